@@ -1,0 +1,11 @@
+namespace Shariki.Engine;
+
+/// <summary>The ears of the scene. Its volume scales every source.</summary>
+public sealed class AudioListener : Component
+{
+    public static float Volume
+    {
+        get => Engine.Current?.Audio.MasterVolume ?? 1f;
+        set => Engine.Require().Audio.MasterVolume = value;
+    }
+}

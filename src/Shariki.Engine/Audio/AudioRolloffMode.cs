@@ -1,0 +1,7 @@
+namespace Shariki.Engine;
+
+public enum AudioRolloffMode
+{
+    Logarithmic,
+    Linear,
+}

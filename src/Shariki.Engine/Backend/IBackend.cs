@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Shariki.Engine;
+
+/// <summary>
+/// Everything the engine needs from a platform: a screen, input, drawing, decoding of textures and fonts,
+/// and audio voices. The engine calls it from the main thread only.
+/// </summary>
+public interface IBackend : IDisposable
+{
+    Platform Platform { get; }
+
+    /// <summary>The drawing surface in pixels.</summary>
+    (int Width, int Height) ScreenSize { get; }
+
+    /// <summary>The window was asked to close.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>Seconds since the previous frame; called once at the start of each frame.</summary>
+    float NextFrameTime();
+
+    /// <summary>Fills the frame's input (the state was cleared of last frame's presses).</summary>
+    void ReadInput(InputState input);
+
+    void Render(DrawList list);
+
+    Texture LoadTexture(string name, byte[] png);
+
+    Font LoadFont(string name, byte[] ttf);
+
+    /// <summary>Width and height in pixels of one line of text.</summary>
+    Vector2 MeasureText(Font? font, string text, float pixelSize);
+
+    IAudioVoice CreateVoice(AudioClip clip);
+
+    void ToggleFullScreen();
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+
+namespace Shariki.Engine;
+
+// Drawing and pointer presses walk the same order: roots by canvas sort order, then scene load order, then
+// creation; within a tree parents before children and siblings in order. The last hit is the topmost.
+public sealed partial class Engine
+{
+    private static readonly RootOrder RootComparer = new();
+    private readonly List<SceneObject> _rootBuffer = new();
+    private SceneObject? _hit;
+
+    public InputField? FocusedField { get; private set; }
+
+    /// <summary>Moves the text focus; the field that loses it ends its edit.</summary>
+    public void Focus(InputField? field)
+    {
+        var previous = FocusedField;
+        if (ReferenceEquals(previous, field))
+        {
+            return;
+        }
+        FocusedField = field;
+        if (previous is not null && !previous.IsDestroyed)
+        {
+            try
+            {
+                previous.EndEdit();
+            }
+            catch (Exception e)
+            {
+                LogStepFailure(previous, "end of edit", e);
+            }
+        }
+    }
+
+    /// <summary>The topmost object under a canvas point whose graphic takes presses.</summary>
+    public SceneObject? HitTest(Vector2 canvasPoint)
+    {
+        _hit = null;
+        foreach (var root in OrderedRoots())
+        {
+            HitTest(root, Matrix3x2.Identity, canvasPoint);
+        }
+        return _hit;
+    }
+
+    private void DispatchPresses()
+    {
+        foreach (var pixels in Input.PointerPresses)
+        {
+            var point = ScreenToCanvas(pixels);
+            var target = HitTest(point);
+            var handlerObject = target;
+            while (handlerObject is not null && handlerObject.GetComponent<IPressHandler>() == null)
+            {
+                handlerObject = handlerObject.Parent;
+            }
+            if (FocusedField is not null && (handlerObject is null || handlerObject.GetComponent<InputField>() != FocusedField))
+            {
+                Focus(null);
+            }
+            if (handlerObject is null || target is null)
+            {
+                continue;
+            }
+            foreach (var handler in handlerObject.Components.OfType<IPressHandler>().ToList())
+            {
+                var component = (Component)handler;
+                if (component.IsDestroyed)
+                {
+                    continue;
+                }
+                try
+                {
+                    handler.OnPress(new PressEvent(point, target));
+                }
+                catch (Exception e)
+                {
+                    LogStepFailure(component, nameof(IPressHandler.OnPress), e);
+                }
+            }
+        }
+    }
+
+    private void HitTest(SceneObject obj, Matrix3x2 parent, Vector2 point)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed)
+        {
+            return;
+        }
+        var m = obj.Rect.LocalMatrix * parent;
+        foreach (var component in obj.Components)
+        {
+            if (component is Graphic { RaycastTarget: true } && Matrix3x2.Invert(m, out var inverse)
+                && obj.Rect.Contains(Vector2.Transform(point, inverse)))
+            {
+                _hit = obj;
+                break;
+            }
+        }
+        foreach (var child in obj.Children)
+        {
+            HitTest(child, m, point);
+        }
+    }
+
+    private void Draw()
+    {
+        _drawList.Clear();
+        _drawList.ClearColor = _options.ClearColor;
+        var (w, h) = Backend.ScreenSize;
+        var toPixels = Matrix3x2.CreateScale(_pixelsPerUnit, -_pixelsPerUnit) * Matrix3x2.CreateTranslation(w * 0.5f, h * 0.5f);
+        _drawing = true;
+        try
+        {
+            foreach (var root in OrderedRoots())
+            {
+                Emit(root, toPixels);
+            }
+        }
+        finally
+        {
+            _drawing = false;
+        }
+        Backend.Render(_drawList);
+    }
+
+    private void Emit(SceneObject obj, in Matrix3x2 parent)
+    {
+        if (!obj.ActiveSelf)
+        {
+            return;
+        }
+        var m = obj.Rect.LocalMatrix * parent;
+        foreach (var component in obj.Components)
+        {
+            if (component is Graphic graphic)
+            {
+                graphic.Emit(_drawList, m, _pixelsPerUnit);
+            }
+        }
+        foreach (var child in obj.Children)
+        {
+            Emit(child, m);
+        }
+    }
+
+    private List<SceneObject> OrderedRoots()
+    {
+        _rootBuffer.Clear();
+        foreach (var scene in Scenes.Loaded)
+        {
+            _rootBuffer.AddRange(scene.Roots);
+        }
+        _rootBuffer.Sort(RootComparer);
+        return _rootBuffer;
+    }
+
+    private sealed class RootOrder : IComparer<SceneObject>
+    {
+        public int Compare(SceneObject? a, SceneObject? b)
+        {
+            var sa = a!.GetComponent<Canvas>()?.SortOrder ?? 0;
+            var sb = b!.GetComponent<Canvas>()?.SortOrder ?? 0;
+            if (sa != sb)
+            {
+                return sa.CompareTo(sb);
+            }
+            var la = a.Scene.LoadIndex;
+            var lb = b.Scene.LoadIndex;
+            return la != lb ? la.CompareTo(lb) : a.Sequence.CompareTo(b.Sequence);
+        }
+    }
+}

@@ -1,0 +1,217 @@
+using System.Numerics;
+
+namespace Shariki.Engine;
+
+/// <summary>
+/// One running engine: its scenes, frame loop, resources, audio, input, log and preferences. The static
+/// entry points (<see cref="Log"/>, <see cref="Time"/>, <see cref="SceneManager"/>, ...) reach the current
+/// one, so each test builds a fresh engine and nothing leaks from one to the next.
+/// <para>A frame: read input and dispatch presses; Start of components that have not had it; Update of every
+/// active component (scenes in load order, objects in creation order); advance audio; destroy what was
+/// destroyed; carry out scene loads and send their notifications; draw.</para>
+/// </summary>
+public sealed partial class Engine : IDisposable
+{
+    private const string LogFileName = "log.txt";
+    private const string PrefsFileName = "engine-prefs.json";
+
+    private readonly EngineOptions _options;
+    private readonly DrawList _drawList = new();
+    private Font? _defaultFont;
+    private bool _defaultFontLoaded;
+    private long _objectSequence;
+    private volatile bool _quitRequested;
+    private bool _shutDown;
+    private Vector2 _canvasSize = new(Canvas.ShortSide * 16 / 9, Canvas.ShortSide);
+    private float _pixelsPerUnit = 1f;
+
+    public Engine(IBackend backend, EngineOptions? options = null)
+    {
+        _options = options ?? new EngineOptions();
+        Backend = backend;
+        Platform = backend.Platform;
+        DataPath = _options.DataPath;
+        Current = this;
+        var folderReady = TryCreateDataFolder(DataPath);
+        Logger = new Logger(folderReady && _options.LogToFile ? Path.Combine(DataPath, LogFileName) : null, _options.LogToConsole);
+        Random = _options.RandomSeed is { } seed ? new Random(seed) : new Random();
+        Scenes = new SceneSystem(this);
+        Resources = new ResourceStore(_options.ResourcesPath, backend);
+        Audio = new AudioSystem(backend.CreateVoice);
+        Prefs = new EnginePrefs(Path.Combine(DataPath, PrefsFileName));
+        FollowScreen();
+    }
+
+    public static Engine? Current { get; private set; }
+
+    public IBackend Backend { get; }
+
+    public Logger Logger { get; }
+
+    public Platform Platform { get; }
+
+    public string DataPath { get; }
+
+    public SceneSystem Scenes { get; }
+
+    public ResourceStore Resources { get; }
+
+    public AudioSystem Audio { get; }
+
+    public EnginePrefs Prefs { get; }
+
+    public InputState Input { get; } = new();
+
+    public Random Random { get; }
+
+    public float DeltaTime { get; private set; }
+
+    public double TimeSinceStart { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    /// <summary>The window in canvas units: the short side is 720.</summary>
+    public Vector2 CanvasSize => _canvasSize;
+
+    public float PixelsPerUnit => _pixelsPerUnit;
+
+    /// <summary>What the last frame drew, in order.</summary>
+    public DrawList LastFrame => _drawList;
+
+    public bool QuitRequested => _quitRequested;
+
+    public Font? DefaultFont
+    {
+        get
+        {
+            if (!_defaultFontLoaded)
+            {
+                _defaultFontLoaded = true;
+                if (_options.DefaultFontPath != null)
+                {
+                    _defaultFont = Resources.LoadFont(_options.DefaultFontPath);
+                    if (_defaultFont == null)
+                    {
+                        Log.Error($"Font '{_options.DefaultFontPath}' cannot be loaded; texts fall back to the backend's font.");
+                    }
+                }
+            }
+            return _defaultFont;
+        }
+    }
+
+    internal static Engine Require() =>
+        Current ?? throw new InvalidOperationException("No engine is running.");
+
+    /// <summary>Ends the loop after the current frame. Safe to call from any thread (a signal handler).</summary>
+    public void Quit() => _quitRequested = true;
+
+    /// <summary>Runs frames until the window closes or the game quits, then shuts down.</summary>
+    public void Run()
+    {
+        while (!_quitRequested && !Backend.CloseRequested)
+        {
+            RunFrame(Backend.NextFrameTime());
+        }
+        Shutdown();
+    }
+
+    public void RunFrame(float deltaTime)
+    {
+        DeltaTime = deltaTime;
+        TimeSinceStart += deltaTime;
+        FrameCount++;
+        Input.BeginFrame();
+        Backend.ReadInput(Input);
+        if (Input.Pressed[(int)Key.FullScreen])
+        {
+            Backend.ToggleFullScreen();
+        }
+        FollowScreen();
+        DispatchPresses();
+        RunStarts();
+        RunUpdates();
+        Audio.Advance(deltaTime);
+        FlushDestroyed();
+        if (Scenes.HasQueuedLoads)
+        {
+            Scenes.CarryOutQueuedLoads();
+            FlushDestroyed();
+        }
+        Scenes.DropEmptyAdditiveScenes();
+        Draw();
+    }
+
+    /// <summary>Every live component gets its OnDestroy; then the engine's preferences are saved.</summary>
+    public void Shutdown()
+    {
+        if (_shutDown)
+        {
+            return;
+        }
+        _shutDown = true;
+        foreach (var scene in Scenes.Loaded.Reverse().ToList())
+        {
+            DestroyNow(scene.Roots.ToList());
+        }
+        Prefs.Save();
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        Backend.Dispose();
+        Logger.Dispose();
+        if (Current == this)
+        {
+            Current = null;
+        }
+    }
+
+    public Vector2 ScreenToCanvas(Vector2 pixels)
+    {
+        var (w, h) = Backend.ScreenSize;
+        return new Vector2((pixels.X - w * 0.5f) / _pixelsPerUnit, (h * 0.5f - pixels.Y) / _pixelsPerUnit);
+    }
+
+    public Vector2 CanvasToScreen(Vector2 units)
+    {
+        var (w, h) = Backend.ScreenSize;
+        return new Vector2(w * 0.5f + units.X * _pixelsPerUnit, h * 0.5f - units.Y * _pixelsPerUnit);
+    }
+
+    internal long NextObjectSequence() => ++_objectSequence;
+
+    private void FollowScreen()
+    {
+        var (w, h) = Backend.ScreenSize;
+        // A minimised window reports no size; keep the last layout.
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+        _pixelsPerUnit = Math.Min(w, h) / Canvas.ShortSide;
+        _canvasSize = new Vector2(w / _pixelsPerUnit, h / _pixelsPerUnit);
+        foreach (var scene in Scenes.Loaded)
+        {
+            foreach (var root in scene.Roots)
+            {
+                root.GetComponent<Canvas>()?.Follow(_canvasSize);
+            }
+        }
+    }
+
+    private static bool TryCreateDataFolder(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Data folder {path} cannot be created: {e.Message}");
+            return false;
+        }
+    }
+}

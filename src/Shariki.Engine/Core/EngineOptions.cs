@@ -1,0 +1,21 @@
+namespace Shariki.Engine;
+
+public sealed class EngineOptions
+{
+    /// <summary>The persistent data folder; created when missing.</summary>
+    public string DataPath { get; init; } = DataFolder.Default();
+
+    public string ResourcesPath { get; init; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    /// <summary>The font that texts without one of their own use, as a resource path.</summary>
+    public string? DefaultFontPath { get; init; }
+
+    /// <summary>A fixed seed makes every random draw repeatable.</summary>
+    public int? RandomSeed { get; init; }
+
+    public bool LogToConsole { get; init; } = true;
+
+    public bool LogToFile { get; init; } = true;
+
+    public Color ClearColor { get; init; } = Color.Black;
+}

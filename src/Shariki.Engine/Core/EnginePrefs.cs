@@ -1,0 +1,71 @@
+using System.Text.Json;
+
+namespace Shariki.Engine;
+
+/// <summary>
+/// The engine's own small key-value store, kept apart from the game's preferences file. Loaded when the
+/// engine starts, saved by <see cref="Save"/> and when the engine shuts down.
+/// </summary>
+public sealed class EnginePrefs
+{
+    private readonly string _path;
+    private readonly Dictionary<string, string> _values;
+    private bool _dirty;
+
+    internal EnginePrefs(string path)
+    {
+        _path = path;
+        _values = Load(path);
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public string GetString(string key, string fallback = "") => _values.GetValueOrDefault(key, fallback);
+
+    public int GetInt(string key, int fallback = 0) =>
+        _values.TryGetValue(key, out var s) && int.TryParse(s, System.Globalization.NumberStyles.Integer,
+            System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : fallback;
+
+    public void SetString(string key, string value)
+    {
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    public void SetInt(string key, int value) => SetString(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public void DeleteKey(string key) => _dirty |= _values.Remove(key);
+
+    public void Save()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+        try
+        {
+            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_values));
+            _dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Engine preferences cannot be saved: {e.Message}");
+        }
+    }
+
+    private static Dictionary<string, string> Load(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ?? new();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning($"Engine preferences cannot be read, starting empty: {e.Message}");
+        }
+        return new();
+    }
+}

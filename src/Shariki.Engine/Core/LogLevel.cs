@@ -1,0 +1,8 @@
+namespace Shariki.Engine;
+
+public enum LogLevel
+{
+    Plain,
+    Warning,
+    Error,
+}

@@ -1,0 +1,72 @@
+namespace Shariki.Engine;
+
+/// <summary>
+/// One engine's log: every line goes to the console, to "log.txt" in the data folder and to
+/// <see cref="Entries"/>, which tests read. A log file that cannot be written never stops the game.
+/// </summary>
+public sealed class Logger : IDisposable
+{
+    // Keeps a long session's memory bounded; tests read far fewer lines than this.
+    private const int MaxKeptEntries = 10_000;
+
+    private readonly List<LogEntry> _entries = new();
+    private readonly bool _echoToConsole;
+    private StreamWriter? _file;
+
+    public Logger(string? filePath, bool echoToConsole)
+    {
+        _echoToConsole = echoToConsole;
+        if (filePath == null)
+        {
+            return;
+        }
+        try
+        {
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            {
+                AutoFlush = true,
+            };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Log file {filePath} cannot be opened: {e.Message}");
+        }
+    }
+
+    public IReadOnlyList<LogEntry> Entries => _entries;
+
+    public void Write(LogLevel level, string message)
+    {
+        if (_entries.Count >= MaxKeptEntries)
+        {
+            _entries.RemoveRange(0, MaxKeptEntries / 2);
+        }
+        _entries.Add(new LogEntry(level, message));
+        var line = level switch
+        {
+            LogLevel.Warning => "[warning] " + message,
+            LogLevel.Error => "[error] " + message,
+            _ => message,
+        };
+        if (_echoToConsole)
+        {
+            (level == LogLevel.Plain ? Console.Out : Console.Error).WriteLine(line);
+        }
+        try
+        {
+            _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            _file = null;
+        }
+    }
+
+    public void Clear() => _entries.Clear();
+
+    public void Dispose()
+    {
+        _file?.Dispose();
+        _file = null;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Shariki.Engine;
+
+public enum Platform
+{
+    Desktop,
+    Headless,
+    Android,
+}

@@ -1,0 +1,7 @@
+namespace Shariki.Engine;
+
+/// <summary>The running engine's own preferences.</summary>
+public static class Prefs
+{
+    public static EnginePrefs Store => Engine.Require().Prefs;
+}

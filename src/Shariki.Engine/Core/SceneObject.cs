@@ -1,0 +1,254 @@
+namespace Shariki.Engine;
+
+/// <summary>
+/// A node of a scene: a name, an active flag, a rectangle, children and components. Made with
+/// <c>new SceneObject(name, parent)</c>; without a parent it becomes a root of the scene being built, or of the
+/// active scene. A destroyed object compares equal to null.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = new();
+    private readonly List<Component> _components = new();
+    private readonly Engine _engine;
+    private bool _activeSelf = true;
+
+    public SceneObject(string name, SceneObject? parent = null)
+    {
+        _engine = Engine.Require();
+        _engine.AssertTreeMutable();
+        Name = name;
+        Rect = new RectTransform(this);
+        Sequence = _engine.NextObjectSequence();
+        if (parent is not null)
+        {
+            parent.RequireAlive();
+            Parent = parent;
+            parent._children.Add(this);
+            Scene = parent.Scene;
+        }
+        else
+        {
+            Scene = _engine.Scenes.SceneForNewRoots();
+            Scene.AddRoot(this);
+        }
+    }
+
+    public string Name { get; set; }
+
+    public RectTransform Rect { get; }
+
+    public SceneObject? Parent { get; private set; }
+
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public Scene Scene { get; private set; }
+
+    /// <summary>Creation order across the whole engine; frames visit objects in this order.</summary>
+    internal long Sequence { get; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.Parent)
+            {
+                if (!o._activeSelf || o.IsDestroyed)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
+    /// <summary>Destroy was called; the object goes away at the end of the frame.</summary>
+    public bool IsDestroying { get; internal set; }
+
+    /// <summary>The destruction has taken effect.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    public bool SurvivesSceneLoads => Root.Scene.IsSurvivorScene;
+
+    public SceneObject Root
+    {
+        get
+        {
+            var o = this;
+            while (o.Parent != null)
+            {
+                o = o.Parent;
+            }
+            return o;
+        }
+    }
+
+    public void SetActive(bool active)
+    {
+        _engine.AssertTreeMutable();
+        _activeSelf = active;
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        RequireAlive();
+        _engine.AssertTreeMutable();
+        component.Attach(this);
+        _components.Add(component);
+        _engine.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public IEnumerable<T> GetComponents<T>() where T : class => _components.OfType<T>();
+
+    /// <summary>The first component of type T on this object or below it, depth first.</summary>
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null)
+        {
+            return own;
+        }
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>();
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public SceneObject? FindChild(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Moves the object under another parent (or to the roots of its scene), keeping its local rectangle.</summary>
+    public void SetParent(SceneObject? parent)
+    {
+        RequireAlive();
+        _engine.AssertTreeMutable();
+        for (var p = parent; p != null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"'{Name}' cannot become a child of its own subtree.");
+            }
+        }
+        DetachFromParent();
+        if (parent is not null)
+        {
+            parent.RequireAlive();
+            Parent = parent;
+            parent._children.Add(this);
+            MoveToScene(parent.Scene);
+        }
+        else
+        {
+            Scene.AddRoot(this);
+        }
+    }
+
+    /// <summary>Keeps the object's whole tree across replacing scene loads (the object becomes a root).</summary>
+    public void SurviveSceneLoads()
+    {
+        RequireAlive();
+        _engine.AssertTreeMutable();
+        DetachFromParent();
+        MoveToScene(_engine.Scenes.SurvivorScene);
+        Scene.AddRoot(this);
+    }
+
+    /// <summary>Destroys the object and everything under it at the end of the frame.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed || IsDestroying)
+        {
+            return;
+        }
+        _engine.AssertTreeMutable();
+        IsDestroying = true;
+        _engine.QueueDestroy(this);
+    }
+
+    internal void DetachFromParent()
+    {
+        if (Parent is not null)
+        {
+            Parent._children.Remove(this);
+            Parent = null;
+        }
+        else
+        {
+            Scene.RemoveRoot(this);
+        }
+    }
+
+    private void MoveToScene(Scene scene)
+    {
+        Scene = scene;
+        foreach (var child in _children)
+        {
+            child.MoveToScene(scene);
+        }
+    }
+
+    private void RequireAlive()
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"'{Name}' has been destroyed.");
+        }
+    }
+
+    /// <summary>This object and everything below it, parents before children.</summary>
+    internal void CollectSubtree(List<SceneObject> into)
+    {
+        into.Add(this);
+        foreach (var child in _children)
+        {
+            child.CollectSubtree(into);
+        }
+    }
+
+    public override string ToString() => Name;
+
+    public static bool operator ==(SceneObject? a, SceneObject? b)
+    {
+        var aAbsent = a is null || a.IsDestroyed;
+        var bAbsent = b is null || b.IsDestroyed;
+        return aAbsent || bAbsent ? aAbsent && bAbsent : ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(SceneObject? a, SceneObject? b) => !(a == b);
+
+    public override bool Equals(object? obj) => obj is SceneObject o ? this == o : obj is null && IsDestroyed;
+
+    public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Shariki.Engine;
+
+public enum DrawKind
+{
+    /// <summary>Textured triangles from the list's vertices (a null texture is plain colour).</summary>
+    Triangles,
+    Text,
+}
+
+/// <summary>One thing to draw, in window pixels (y down).</summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public SceneObject Source;
+    public Color Color;
+    public Texture? Texture;
+    public int FirstVertex;
+    public int VertexCount;
+    public Font? Font;
+    public string? Text;
+
+    /// <summary>Top-left of the text's first line.</summary>
+    public Vector2 Position;
+    public float FontSize;
+
+    /// <summary>Degrees, clockwise on the screen.</summary>
+    public float Rotation;
+}
+
+public readonly record struct DrawVertex(Vector2 Position, Vector2 Uv);

@@ -1,0 +1,107 @@
+using System.Buffers.Binary;
+using System.Numerics;
+
+namespace Shariki.Engine;
+
+/// <summary>
+/// A backend without a window: the caller sets the screen size, injects presses, keys and typed text for
+/// the next frame, and reads what would have been drawn. Audio plays on the simulated clock.
+/// </summary>
+public sealed class HeadlessBackend : IBackend
+{
+    private readonly List<Vector2> _pendingPresses = new();
+    private readonly HashSet<Key> _pendingDown = new();
+    private readonly HashSet<Key> _held = new();
+    private string _pendingTyped = "";
+
+    public HeadlessBackend(int width = 1280, int height = 720, float frameTime = 1f / 60f)
+    {
+        ScreenSize = (width, height);
+        FrameTime = frameTime;
+    }
+
+    public Platform Platform => Platform.Headless;
+
+    public (int Width, int Height) ScreenSize { get; set; }
+
+    public float FrameTime { get; set; }
+
+    public bool CloseRequested { get; set; }
+
+    public int FramesRendered { get; private set; }
+
+    public bool IsFullScreen { get; private set; }
+
+    /// <summary>The pointer for the next frames, in window pixels.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    public void Press(Vector2 pixels)
+    {
+        PointerPosition = pixels;
+        _pendingPresses.Add(pixels);
+    }
+
+    /// <summary>The key goes down in the next frame and stays held until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key)
+    {
+        if (_held.Add(key))
+        {
+            _pendingDown.Add(key);
+        }
+    }
+
+    public void ReleaseKey(Key key) => _held.Remove(key);
+
+    /// <summary>The key goes down and comes up within the next frame.</summary>
+    public void TapKey(Key key) => _pendingDown.Add(key);
+
+    public void Type(string text) => _pendingTyped += text;
+
+    public float NextFrameTime() => FrameTime;
+
+    public void ReadInput(InputState input)
+    {
+        foreach (Key key in Enum.GetValues<Key>())
+        {
+            input.SetHeld(key, _held.Contains(key));
+        }
+        foreach (var key in _pendingDown)
+        {
+            input.SetPressed(key);
+        }
+        input.PointerPosition = PointerPosition;
+        input.PointerPresses.AddRange(_pendingPresses);
+        input.Typed.Append(_pendingTyped);
+        _pendingDown.Clear();
+        _pendingPresses.Clear();
+        _pendingTyped = "";
+    }
+
+    public void Render(DrawList list) => FramesRendered++;
+
+    public Texture LoadTexture(string name, byte[] png)
+    {
+        // The width and height stand in the IHDR chunk right after the 8-byte signature.
+        if (png.Length < 24 || png[1] != 'P' || png[2] != 'N' || png[3] != 'G')
+        {
+            throw new InvalidDataException($"'{name}' is not a PNG image.");
+        }
+        var width = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16));
+        var height = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20));
+        return new Texture(name, width, height, null);
+    }
+
+    public Font LoadFont(string name, byte[] ttf) => new(name, null);
+
+    /// <summary>A fixed advance of 0.55 em per character, so layouts are repeatable.</summary>
+    public Vector2 MeasureText(Font? font, string text, float pixelSize) =>
+        new(text.Length * pixelSize * 0.55f, pixelSize);
+
+    public IAudioVoice CreateVoice(AudioClip clip) => new SimulatedVoice(clip.Length);
+
+    public void ToggleFullScreen() => IsFullScreen = !IsFullScreen;
+
+    public void Dispose()
+    {
+    }
+}

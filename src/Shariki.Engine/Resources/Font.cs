@@ -1,0 +1,14 @@
+namespace Shariki.Engine;
+
+public sealed class Font
+{
+    public Font(string name, object? native)
+    {
+        Name = name;
+        Native = native;
+    }
+
+    public string Name { get; }
+
+    public object? Native { get; }
+}

@@ -1,0 +1,95 @@
+namespace Shariki.Engine;
+
+/// <summary>
+/// Loads resources by path without extension from the resources folder, once each: textures (PNG), audio
+/// clips (WAV, OGG), text assets (TXT, XML, JSON) and fonts (TTF, OTF). Files are read as bytes, so paths
+/// never pass through a platform's code page.
+/// </summary>
+public sealed class ResourceStore
+{
+    private static readonly string[] TextureExtensions = { ".png" };
+    private static readonly string[] ClipExtensions = { ".wav", ".ogg" };
+    private static readonly string[] TextExtensions = { ".txt", ".xml", ".json", ".bytes" };
+    private static readonly string[] FontExtensions = { ".ttf", ".otf" };
+
+    private readonly string _root;
+    private readonly IBackend _backend;
+    private readonly Dictionary<string, Texture?> _textures = new();
+    private readonly Dictionary<string, AudioClip?> _clips = new();
+    private readonly Dictionary<string, TextAsset?> _texts = new();
+    private readonly Dictionary<string, Font?> _fonts = new();
+
+    internal ResourceStore(string root, IBackend backend)
+    {
+        _root = Path.GetFullPath(root);
+        _backend = backend;
+    }
+
+    public string Root => _root;
+
+    public Texture? LoadTexture(string path) =>
+        Cached(_textures, path, TextureExtensions, (file, bytes) => _backend.LoadTexture(path, bytes));
+
+    /// <summary>A new sprite over the shared texture, or null when there is no such texture.</summary>
+    public Sprite? LoadSprite(string path) => LoadTexture(path) is { } t ? new Sprite(t) : null;
+
+    public AudioClip? LoadClip(string path) =>
+        Cached(_clips, path, ClipExtensions, (file, bytes) =>
+        {
+            var format = file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? AudioFormat.Ogg : AudioFormat.Wav;
+            var clip = AudioClipReader.Read(path, bytes, format);
+            if (clip == null)
+            {
+                Log.Warning($"Audio clip '{path}' cannot be read.");
+            }
+            return clip;
+        });
+
+    public TextAsset? LoadText(string path) =>
+        Cached(_texts, path, TextExtensions, (file, bytes) => new TextAsset(path, bytes));
+
+    public Font? LoadFont(string path) =>
+        Cached(_fonts, path, FontExtensions, (file, bytes) => _backend.LoadFont(path, bytes));
+
+    private T? Cached<T>(Dictionary<string, T?> cache, string path, string[] extensions, Func<string, byte[], T?> make)
+        where T : class
+    {
+        if (cache.TryGetValue(path, out var cached))
+        {
+            return cached;
+        }
+        T? loaded = null;
+        var file = Find(path, extensions);
+        if (file != null)
+        {
+            try
+            {
+                loaded = make(file, File.ReadAllBytes(file));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Log.Warning($"Resource '{path}' cannot be loaded: {e.Message}");
+            }
+        }
+        cache[path] = loaded;
+        return loaded;
+    }
+
+    /// <summary>The file for a resource path; null for a path that leaves the resources folder.</summary>
+    private string? Find(string path, string[] extensions)
+    {
+        if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.Split('/', '\\').Contains(".."))
+        {
+            return null;
+        }
+        foreach (var extension in extensions)
+        {
+            var file = Path.GetFullPath(Path.Combine(_root, path + extension));
+            if (file.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal) && File.Exists(file))
+            {
+                return file;
+            }
+        }
+        return null;
+    }
+}

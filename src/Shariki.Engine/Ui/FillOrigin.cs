@@ -1,0 +1,9 @@
+namespace Shariki.Engine;
+
+public enum FillOrigin
+{
+    Top,
+    Right,
+    Bottom,
+    Left,
+}

@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Shariki.Engine;
+
+/// <summary>Something drawn in its object's rectangle.</summary>
+public abstract class Graphic : Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Takes pointer presses (even when fully transparent).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <param name="toPixels">Local units to window pixels.</param>
+    internal abstract void Emit(DrawList list, in Matrix3x2 toPixels, float pixelsPerUnit);
+}

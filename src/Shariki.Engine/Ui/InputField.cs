@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Text;
+
+namespace Shariki.Engine;
+
+/// <summary>
+/// A one-line text entry. A press on it starts editing; typed characters of any script are appended up to
+/// <see cref="CharacterLimit"/>, Backspace removes the last one, and Enter or a press anywhere else ends the
+/// edit and fires <see cref="OnEndEdit"/> with the text. Its display is the <see cref="TextComponent"/>.
+/// </summary>
+public sealed class InputField : Component, IPressHandler
+{
+    private const float CaretPeriod = 1f;
+    private string _value = "";
+
+    public Text? TextComponent { get; set; }
+
+    /// <summary>Shown while the field is empty and not being edited.</summary>
+    public Text? Placeholder { get; set; }
+
+    /// <summary>0 means no limit.</summary>
+    public int CharacterLimit { get; set; }
+
+    public Action<string>? OnEndEdit { get; set; }
+
+    public bool IsFocused => ReferenceEquals(Engine.Require().FocusedField, this);
+
+    public string Text
+    {
+        get => _value;
+        set => _value = Limit(value ?? "");
+    }
+
+    public void OnPress(PressEvent press) => Engine.Require().Focus(this);
+
+    public void ActivateInputField() => Engine.Require().Focus(this);
+
+    protected internal override void Update()
+    {
+        if (IsFocused)
+        {
+            Edit();
+        }
+        Refresh();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Engine.Current?.FocusedField == this)
+        {
+            Engine.Current.Focus(null);
+        }
+    }
+
+    /// <summary>Ends the edit: called by the engine when focus moves away.</summary>
+    internal void EndEdit() => OnEndEdit?.Invoke(_value);
+
+    private void Edit()
+    {
+        if (Input.GetKeyDown(Key.Enter))
+        {
+            Engine.Require().Focus(null);
+            return;
+        }
+        if (Input.GetKeyDown(Key.Backspace) && _value.Length > 0)
+        {
+            var elements = StringInfo.ParseCombiningCharacters(_value);
+            _value = _value[..elements[^1]];
+        }
+        var typed = Input.TypedThisFrame;
+        if (typed.Length == 0)
+        {
+            return;
+        }
+        var clean = new StringBuilder(typed.Length);
+        foreach (var c in typed)
+        {
+            if (!char.IsControl(c))
+            {
+                clean.Append(c);
+            }
+        }
+        _value = Limit(_value + clean);
+    }
+
+    private string Limit(string s)
+    {
+        if (CharacterLimit <= 0 || s.Length <= CharacterLimit)
+        {
+            return s;
+        }
+        var cut = CharacterLimit;
+        // Never split a surrogate pair.
+        if (char.IsHighSurrogate(s[cut - 1]))
+        {
+            cut--;
+        }
+        return s[..cut];
+    }
+
+    private void Refresh()
+    {
+        var editing = IsFocused;
+        if (TextComponent != null)
+        {
+            var caretOn = editing && Time.SinceStart % CaretPeriod < CaretPeriod / 2;
+            TextComponent.Content = caretOn ? _value + "|" : _value;
+        }
+        if (Placeholder != null)
+        {
+            Placeholder.Owner.SetActive(!editing && _value.Length == 0);
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace Shariki.Engine;
+
+/// <summary>
+/// Text laid out in its rectangle: explicit line breaks always, word wrap when <see cref="Wrap"/> is on,
+/// aligned by <see cref="Alignment"/>. Sizes are canvas units; drawing happens at the real pixel size.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private readonly List<(string Line, float Width)> _lines = new();
+    private string? _laidOutContent;
+    private float _laidOutSize;
+    private float _laidOutWidth;
+    private float _laidOutScale;
+    private Font? _laidOutFont;
+
+    public Text() => RaycastTarget = false;
+
+    public string Content { get; set; } = "";
+
+    /// <summary>Null uses the engine's default font.</summary>
+    public Font? Font { get; set; }
+
+    public float FontSize { get; set; } = 32f;
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1.2f;
+
+    /// <summary>The laid-out lines, for tests and for callers that size boxes to their text.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            Layout(Engine.Require().PixelsPerUnit);
+            return _lines.Select(l => l.Line).ToList();
+        }
+    }
+
+    internal override void Emit(DrawList list, in Matrix3x2 toPixels, float pixelsPerUnit)
+    {
+        if (Color.A <= 0f || Content.Length == 0)
+        {
+            return;
+        }
+        var axisScale = new Vector2(toPixels.M11, toPixels.M12).Length();
+        if (axisScale <= 0f)
+        {
+            return;
+        }
+        Layout(axisScale);
+        var (min, max) = Rect.LocalBounds;
+        var lineHeight = FontSize * LineSpacing;
+        var total = lineHeight * _lines.Count;
+        var top = Alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => max.Y,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => min.Y + total,
+            _ => (min.Y + max.Y + total) * 0.5f,
+        };
+        // Each line's box is lineHeight tall; the glyphs (FontSize tall) sit in its middle.
+        var glyphOffset = (lineHeight - FontSize) * 0.5f;
+        var rotation = -MathF.Atan2(toPixels.M12, toPixels.M11) * 180f / MathF.PI;
+        var font = Font ?? Engine.Require().DefaultFont;
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var (line, width) = _lines[i];
+            var x = Alignment switch
+            {
+                TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => min.X,
+                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => max.X - width,
+                _ => (min.X + max.X - width) * 0.5f,
+            };
+            var y = top - i * lineHeight - glyphOffset;
+            list.Add(new DrawCommand
+            {
+                Kind = DrawKind.Text,
+                Source = Owner,
+                Color = Color,
+                Font = font,
+                Text = line,
+                Position = Vector2.Transform(new Vector2(x, y), toPixels),
+                FontSize = FontSize * axisScale,
+                Rotation = rotation,
+            });
+        }
+    }
+
+    /// <summary>Breaks the content into lines; cached until the content, size, width or scale change.</summary>
+    private void Layout(float pixelsPerUnit)
+    {
+        var font = Font ?? Engine.Require().DefaultFont;
+        var width = Rect.Size.X;
+        if (_laidOutContent == Content && _laidOutSize == FontSize && _laidOutWidth == width
+            && _laidOutScale == pixelsPerUnit && ReferenceEquals(_laidOutFont, font))
+        {
+            return;
+        }
+        _laidOutContent = Content;
+        _laidOutSize = FontSize;
+        _laidOutWidth = width;
+        _laidOutScale = pixelsPerUnit;
+        _laidOutFont = font;
+        _lines.Clear();
+        var backend = Engine.Require().Backend;
+        float Measure(string s) => backend.MeasureText(font, s, FontSize * pixelsPerUnit).X / pixelsPerUnit;
+        foreach (var paragraph in Content.Replace("\r\n", "\n").Split('\n'))
+        {
+            if (!Wrap || Measure(paragraph) <= width)
+            {
+                _lines.Add((paragraph, Measure(paragraph)));
+                continue;
+            }
+            var current = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && Measure(candidate) > width)
+                {
+                    _lines.Add((current, Measure(current)));
+                    current = word;
+                }
+                else
+                {
+                    current = candidate;
+                }
+            }
+            _lines.Add((current, Measure(current)));
+        }
+    }
+}

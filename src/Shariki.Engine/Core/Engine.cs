@@ -140,6 +140,11 @@ public sealed partial class Engine : IDisposable
         }
         Scenes.DropEmptyAdditiveScenes();
         Draw();
+        if (FrameCount == 1)
+        {
+            var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            Log.Info($"First frame drawn {sinceStart.TotalMilliseconds:0} ms after the process started");
+        }
     }
 
     /// <summary>Every live component gets its OnDestroy; then the engine's preferences are saved.</summary>

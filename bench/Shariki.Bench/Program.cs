@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Shariki.Bench.FrameBenchmark).Assembly).Run(args);

@@ -1,0 +1,27 @@
+using Shariki.Engine;
+using Shariki.Scenes;
+
+namespace Shariki;
+
+/// <summary>Builds an engine set up for this game on any backend; the window and the tests share it.</summary>
+public static class GameHost
+{
+    public const string FontPath = "Fonts/Comfortaa-Bold";
+
+    public static Engine.Engine Create(IBackend backend, string? dataPath = null, string? resourcesPath = null, int? seed = null,
+        bool logToConsole = true)
+    {
+        var defaults = new EngineOptions();
+        var engine = new Engine.Engine(backend, new EngineOptions
+        {
+            DataPath = dataPath ?? defaults.DataPath,
+            ResourcesPath = resourcesPath ?? defaults.ResourcesPath,
+            DefaultFontPath = FontPath,
+            RandomSeed = seed,
+            LogToConsole = logToConsole,
+            ClearColor = Palette.Night,
+        });
+        SceneTable.RegisterAll(engine.Scenes);
+        return engine;
+    }
+}

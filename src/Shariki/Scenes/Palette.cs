@@ -1,0 +1,13 @@
+using Shariki.Engine;
+
+namespace Shariki.Scenes;
+
+/// <summary>The one palette every screen draws from.</summary>
+public static class Palette
+{
+    public static readonly Color Night = Color.FromRgb(0x1B2238);
+    public static readonly Color Panel = Color.FromRgb(0x28314F);
+    public static readonly Color Ink = Color.FromRgb(0xF4EFE6);
+    public static readonly Color MutedInk = Color.FromRgb(0xA9B1CC);
+    public static readonly Color Accent = Color.FromRgb(0xF2B84B);
+}

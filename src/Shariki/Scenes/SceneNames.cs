@@ -1,0 +1,14 @@
+namespace Shariki.Scenes;
+
+/// <summary>Every screen of the game is a scene loaded by one of these names.</summary>
+public static class SceneNames
+{
+    public const string Start = "_Start";
+    public const string MainMenu = "MainMenu";
+    public const string Game = "Game";
+    public const string StartNewGame = "StartNewGame";
+    public const string Rule = "Rule";
+    public const string Rating = "Rating";
+    public const string Menu = "Menu";
+    public const string EndGame = "EndGame";
+}

@@ -1,0 +1,12 @@
+using Shariki.Engine;
+
+namespace Shariki.Scenes;
+
+/// <summary>The one table of scene names and the builders that make their content.</summary>
+public static class SceneTable
+{
+    public static void RegisterAll(SceneSystem scenes)
+    {
+        scenes.Register(SceneNames.Start, StartSceneBuilder.Build);
+    }
+}

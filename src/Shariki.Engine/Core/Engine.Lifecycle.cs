@@ -105,7 +105,7 @@ public sealed partial class Engine
 
     private void RunUpdates()
     {
-        var scenes = Scenes.Loaded;
+        var scenes = Scenes.LoadedList;
         for (var s = 0; s < scenes.Count; s++)
         {
             _updateBuffer.Clear();
@@ -154,7 +154,7 @@ public sealed partial class Engine
             foreach (var obj in _subtreeBuffer)
             {
                 obj.IsDestroying = true;
-                foreach (var component in obj.Components)
+                foreach (var component in obj.ComponentList)
                 {
                     if (!component.Awoken || component.DestroyCalled)
                     {

@@ -90,7 +90,7 @@ public sealed partial class Engine
             return;
         }
         var m = obj.Rect.LocalMatrix * parent;
-        foreach (var component in obj.Components)
+        foreach (var component in obj.ComponentList)
         {
             if (component is Graphic { RaycastTarget: true } && Matrix3x2.Invert(m, out var inverse)
                 && obj.Rect.Contains(Vector2.Transform(point, inverse)))
@@ -99,7 +99,7 @@ public sealed partial class Engine
                 break;
             }
         }
-        foreach (var child in obj.Children)
+        foreach (var child in obj.ChildList)
         {
             HitTest(child, m, point);
         }
@@ -133,14 +133,14 @@ public sealed partial class Engine
             return;
         }
         var m = obj.Rect.LocalMatrix * parent;
-        foreach (var component in obj.Components)
+        foreach (var component in obj.ComponentList)
         {
             if (component is Graphic graphic)
             {
                 graphic.Emit(_drawList, m, _pixelsPerUnit);
             }
         }
-        foreach (var child in obj.Children)
+        foreach (var child in obj.ChildList)
         {
             Emit(child, m);
         }
@@ -149,9 +149,9 @@ public sealed partial class Engine
     private List<SceneObject> OrderedRoots()
     {
         _rootBuffer.Clear();
-        foreach (var scene in Scenes.Loaded)
+        foreach (var scene in Scenes.LoadedList)
         {
-            _rootBuffer.AddRange(scene.Roots);
+            _rootBuffer.AddRange(scene.RootList);
         }
         _rootBuffer.Sort(RootComparer);
         return _rootBuffer;

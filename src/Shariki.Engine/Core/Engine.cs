@@ -197,9 +197,9 @@ public sealed partial class Engine : IDisposable
         }
         _pixelsPerUnit = Math.Min(w, h) / Canvas.ShortSide;
         _canvasSize = new Vector2(w / _pixelsPerUnit, h / _pixelsPerUnit);
-        foreach (var scene in Scenes.Loaded)
+        foreach (var scene in Scenes.LoadedList)
         {
-            foreach (var root in scene.Roots)
+            foreach (var root in scene.RootList)
             {
                 root.GetComponent<Canvas>()?.Follow(_canvasSize);
             }

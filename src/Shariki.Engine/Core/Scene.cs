@@ -23,6 +23,8 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    internal List<SceneObject> RootList => _roots;
+
     /// <summary>Components in the order of their objects' creation.</summary>
     internal List<Component> Components => _components;
 

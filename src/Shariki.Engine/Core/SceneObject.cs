@@ -43,6 +43,11 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    // The engine walks these every frame; the concrete lists enumerate without allocating.
+    internal List<SceneObject> ChildList => _children;
+
+    internal List<Component> ComponentList => _components;
+
     public Scene Scene { get; private set; }
 
     /// <summary>Creation order across the whole engine; frames visit objects in this order.</summary>

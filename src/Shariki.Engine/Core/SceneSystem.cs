@@ -33,6 +33,8 @@ public sealed class SceneSystem
     /// <summary>Loaded scenes in load order, the survivor scene first.</summary>
     public IReadOnlyList<Scene> Loaded => _loaded;
 
+    internal List<Scene> LoadedList => _loaded;
+
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
     /// <summary>The builder makes the scene's objects; their Awake runs after it returns.</summary>
@@ -107,14 +109,17 @@ public sealed class SceneSystem
         }
     }
 
+    /// <summary>An overlay whose objects are all gone is no longer loaded.</summary>
     internal void DropEmptyAdditiveScenes()
     {
-        _loaded.RemoveAll(s => !s.IsSurvivorScene && s != ActiveScene && s.Roots.Count == 0 && Forget(s));
-    }
-
-    private static bool Forget(Scene scene)
-    {
-        scene.IsLoaded = false;
-        return true;
+        for (var i = _loaded.Count - 1; i >= 0; i--)
+        {
+            var scene = _loaded[i];
+            if (!scene.IsSurvivorScene && scene != ActiveScene && scene.Roots.Count == 0)
+            {
+                scene.IsLoaded = false;
+                _loaded.RemoveAt(i);
+            }
+        }
     }
 }

@@ -11,6 +11,7 @@ public sealed class HeadlessBackend : IBackend
 {
     private readonly List<Vector2> _pendingPresses = new();
     private readonly HashSet<Key> _pendingDown = new();
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private readonly HashSet<Key> _held = new();
     private string _pendingTyped = "";
 
@@ -61,7 +62,7 @@ public sealed class HeadlessBackend : IBackend
 
     public void ReadInput(InputState input)
     {
-        foreach (Key key in Enum.GetValues<Key>())
+        foreach (var key in AllKeys)
         {
             input.SetHeld(key, _held.Contains(key));
         }

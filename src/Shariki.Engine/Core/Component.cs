@@ -9,7 +9,7 @@ namespace Shariki.Engine;
 /// Awake (components added during that step start in the next frame).</item>
 /// <item><see cref="Update"/> every frame while the object is active in the hierarchy, after every Start of
 /// that frame.</item>
-/// <item><see cref="OnDestroy"/> once, at the end of the frame in which the object was destroyed, when its
+/// <item><see cref="OnDestroy"/> once, at the end of the frame in which it or its object was destroyed, when its
 /// scene is unloaded, or when the application quits; only for components that had Awake.</item>
 /// </list>
 /// An exception thrown from any of them is logged at error level with its stack; the frame goes on.
@@ -31,8 +31,22 @@ public abstract class Component
 
     internal bool DestroyCalled { get; set; }
 
-    /// <summary>True once the owning object's destruction has taken effect.</summary>
-    public bool IsDestroyed => _owner == null || _owner.IsDestroyed;
+    /// <summary>True once the component's or its object's destruction has taken effect.</summary>
+    public bool IsDestroyed => _owner == null || _removed || _owner.IsDestroyed;
+
+    private bool _removed;
+
+    /// <summary>Removes just this component at the end of the frame; its object stays.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        Engine.Require().QueueDestroy(this);
+    }
+
+    internal void MarkRemoved() => _removed = true;
 
     internal void Attach(SceneObject owner) => _owner = owner;
 

@@ -10,6 +10,8 @@ public sealed partial class Engine
     private List<Component> _startBuffer = new();
     private List<SceneObject> _destroyQueue = new();
     private List<SceneObject> _destroyBuffer = new();
+    private List<Component> _componentDestroyQueue = new();
+    private List<Component> _componentDestroyBuffer = new();
     private readonly List<SceneObject> _subtreeBuffer = new();
     private int _constructionDepth;
     private bool _drawing;
@@ -55,6 +57,12 @@ public sealed partial class Engine
     }
 
     internal void QueueDestroy(SceneObject obj) => _destroyQueue.Add(obj);
+
+    internal void QueueDestroy(Component component)
+    {
+        AssertTreeMutable();
+        _componentDestroyQueue.Add(component);
+    }
 
     private void RunAwake(Component component)
     {
@@ -131,6 +139,15 @@ public sealed partial class Engine
 
     private void FlushDestroyed()
     {
+        while (_componentDestroyQueue.Count > 0)
+        {
+            (_componentDestroyBuffer, _componentDestroyQueue) = (_componentDestroyQueue, _componentDestroyBuffer);
+            foreach (var component in _componentDestroyBuffer)
+            {
+                RemoveNow(component);
+            }
+            _componentDestroyBuffer.Clear();
+        }
         while (_destroyQueue.Count > 0)
         {
             (_destroyBuffer, _destroyQueue) = (_destroyQueue, _destroyBuffer);
@@ -182,6 +199,30 @@ public sealed partial class Engine
         {
             scene.Components.RemoveAll(c => c.IsDestroyed);
         }
+    }
+
+    private void RemoveNow(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+        var owner = component.Owner;
+        if (component.Awoken && !component.DestroyCalled)
+        {
+            component.DestroyCalled = true;
+            try
+            {
+                component.OnDestroy();
+            }
+            catch (Exception e)
+            {
+                LogStepFailure(component, nameof(Component.OnDestroy), e);
+            }
+        }
+        component.MarkRemoved();
+        owner.RemoveComponent(component);
+        owner.Scene.Components.Remove(component);
     }
 
     private void LogStepFailure(Component component, string step, Exception e)

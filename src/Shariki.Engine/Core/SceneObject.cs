@@ -202,6 +202,8 @@ public sealed class SceneObject
         _engine.QueueDestroy(this);
     }
 
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
     internal void DetachFromParent()
     {
         if (Parent is not null)

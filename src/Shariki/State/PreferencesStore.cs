@@ -1,0 +1,136 @@
+using System.Text;
+using Shariki.Engine;
+
+namespace Shariki.State;
+
+/// <summary>
+/// The game's key-value store, kept in memory and persisted to one file, which is read on first use and only
+/// ever rewritten whole by <see cref="Save"/>. Whatever the file holds, loading never fails: what cannot be
+/// read is left out, and its getter answers the default.
+/// </summary>
+public sealed class PreferencesStore
+{
+    // A real store is a few kilobytes; this only keeps a corrupt file of gigabytes out of memory.
+    private const int MaxLineLength = 4 * 1024 * 1024;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+
+    private Dictionary<string, object>? _entries;
+
+    public PreferencesStore(string path)
+    {
+        Path = path;
+    }
+
+    public string Path { get; }
+
+    /// <summary>A key was set or added since the file was read or last written.</summary>
+    public bool IsDirty { get; private set; }
+
+    public bool GetBool(string key, bool defaultValue) => Get(key, defaultValue);
+
+    public int GetInt(string key, int defaultValue) => Get(key, defaultValue);
+
+    public string GetString(string key, string defaultValue) => Get(key, defaultValue);
+
+    public void SetBool(string key, bool value) => Set(key, value);
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    public void SetString(string key, string value) => Set(key, MakeStorable(value));
+
+    /// <summary>
+    /// Writes the whole store if anything changed. A failed write is logged and changes nothing else: the
+    /// game goes on from memory and the next save tries again.
+    /// </summary>
+    public void Save()
+    {
+        if (!IsDirty || _entries == null)
+        {
+            return;
+        }
+        try
+        {
+            AtomicFile.WriteAllText(Path, PreferencesFile.Format(_entries) + "\n");
+            IsDirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences cannot be saved to {Path}: {e.Message}");
+        }
+    }
+
+    // A missing key, or one held with another type, takes the default, which the next save writes.
+    private T Get<T>(string key, T defaultValue)
+        where T : notnull
+    {
+        var entries = Entries();
+        if (entries.TryGetValue(key, out var value) && value is T typed)
+        {
+            return typed;
+        }
+        entries[key] = defaultValue;
+        IsDirty = true;
+        return defaultValue;
+    }
+
+    private void Set(string key, object value)
+    {
+        Entries()[key] = value;
+        IsDirty = true;
+    }
+
+    private Dictionary<string, object> Entries() => _entries ??= PreferencesFile.Parse(ReadFirstLine());
+
+    private string ReadFirstLine()
+    {
+        try
+        {
+            if (!File.Exists(Path))
+            {
+                return string.Empty;
+            }
+            using var reader = new StreamReader(Path, Utf8, detectEncodingFromByteOrderMarks: false);
+            var line = new StringBuilder();
+            int c;
+            while (line.Length < MaxLineLength && (c = reader.Read()) >= 0 && c != '\n' && c != '\r')
+            {
+                line.Append((char)c);
+            }
+            // The file is written without a byte-order mark, but an editor may have added one.
+            return line.ToString().TrimStart('\uFEFF');
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences cannot be read from {Path}, starting empty: {e.Message}");
+            return string.Empty;
+        }
+    }
+
+    // The file is one UTF-8 line: a line break would end it early and a lone surrogate cannot be encoded.
+    private static string MakeStorable(string? value)
+    {
+        if (string.IsNullOrEmpty(value))
+        {
+            return string.Empty;
+        }
+        var text = new StringBuilder(value.Length);
+        for (var i = 0; i < value.Length; i++)
+        {
+            var c = value[i];
+            if (char.IsHighSurrogate(c) && i + 1 < value.Length && char.IsLowSurrogate(value[i + 1]))
+            {
+                text.Append(c).Append(value[++i]);
+            }
+            else if (c is '\n' or '\r')
+            {
+                text.Append(' ');
+            }
+            else
+            {
+                text.Append(char.IsSurrogate(c) ? '\uFFFD' : c);
+            }
+        }
+        return text.ToString();
+    }
+}

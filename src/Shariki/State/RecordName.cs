@@ -1,0 +1,45 @@
+using System.Text;
+
+namespace Shariki.State;
+
+/// <summary>
+/// Makes a player's name safe to store: the record table separates its fields with U+FFFD and the
+/// preferences file is one line, so neither may appear in a name.
+/// </summary>
+public static class RecordName
+{
+    /// <summary>Long enough for any real name, short enough for a row of the record table.</summary>
+    public const int MaxLength = 24;
+
+    public static string Clean(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return string.Empty;
+        }
+        var text = new StringBuilder(Math.Min(name.Length, MaxLength));
+        for (var i = 0; i < name.Length && text.Length < MaxLength; i++)
+        {
+            var c = name[i];
+            if (char.IsHighSurrogate(c) && i + 1 < name.Length && char.IsLowSurrogate(name[i + 1]))
+            {
+                // A pair that no longer fits is dropped whole: half of it would be written as U+FFFD.
+                if (text.Length + 2 > MaxLength)
+                {
+                    break;
+                }
+                text.Append(c).Append(name[i + 1]);
+                i++;
+            }
+            else
+            {
+                text.Append(IsUnsafe(c) ? ' ' : c);
+            }
+        }
+        return text.ToString();
+    }
+
+    // A lone surrogate counts too: UTF-8 cannot carry it and would write it as U+FFFD.
+    private static bool IsUnsafe(char c) =>
+        c == SavedText.Separator || char.IsControl(c) || char.IsSurrogate(c) || c == '\u2028' || c == '\u2029';
+}

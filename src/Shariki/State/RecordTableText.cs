@@ -1,0 +1,62 @@
+using System.Text;
+
+namespace Shariki.State;
+
+/// <summary>The saved record table: ten rows of name, time and score, all thirty fields joined by the separator.</summary>
+internal static class RecordTableText
+{
+    public const int Rows = 10;
+
+    public static RecordStructure DefaultRow() => new("no name", 600, 100);
+
+    /// <summary>Sorts <paramref name="records"/> in place, best first, and writes its first ten rows.</summary>
+    public static string Format(List<RecordStructure> records)
+    {
+        SortBest(records);
+        var text = new StringBuilder();
+        for (var i = 0; i < Rows; i++)
+        {
+            // Only a short list needs this; callers always pass ten rows or more.
+            var row = i < records.Count ? records[i] : DefaultRow();
+            text.Append(RecordName.Clean(row.Name))
+                .Append(SavedText.Separator)
+                .Append(SavedText.Format(row.Time))
+                .Append(SavedText.Separator)
+                .Append(SavedText.Format(row.Count));
+            if (i < Rows - 1)
+            {
+                text.Append(SavedText.Separator);
+            }
+        }
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// Reads whole triples until one whose score is not a number, pads to ten rows and sorts them best first.
+    /// A time that is not a number reads as 0; the writer never produces one.
+    /// </summary>
+    public static List<RecordStructure> Parse(string text)
+    {
+        var pieces = SavedText.Split(text);
+        var records = new List<RecordStructure>(Rows);
+        for (var i = 0; i + 2 < pieces.Length; i += 3)
+        {
+            if (!SavedText.TryParse(pieces[i + 2], out var count))
+            {
+                break;
+            }
+            SavedText.TryParse(pieces[i + 1], out var time);
+            records.Add(new RecordStructure(pieces[i], time, count));
+        }
+        while (records.Count < Rows)
+        {
+            records.Add(DefaultRow());
+        }
+        SortBest(records);
+        return records;
+    }
+
+    // Looks at the score alone; List.Sort is not stable, so equal scores may come out in any order.
+    private static void SortBest(List<RecordStructure> records) =>
+        records.Sort((a, b) => b.Count.CompareTo(a.Count));
+}

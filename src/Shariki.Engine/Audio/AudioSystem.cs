@@ -33,6 +33,12 @@ public sealed class AudioSystem
     {
         foreach (var source in _sources)
         {
+            // A source on a deactivated object falls silent, as the object's other behaviour stops.
+            if (!source.Owner.ActiveInHierarchy)
+            {
+                source.Stop();
+                continue;
+            }
             source.Advance(deltaTime);
         }
     }

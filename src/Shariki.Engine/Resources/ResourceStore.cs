@@ -21,7 +21,8 @@ public sealed class ResourceStore
 
     internal ResourceStore(string root, IBackend backend)
     {
-        _root = Path.GetFullPath(root);
+        // Without the trim a root given as "Resources/" would contain no file at all (see Find).
+        _root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
         _backend = backend;
     }
 
@@ -71,7 +72,11 @@ public sealed class ResourceStore
                 Log.Warning($"Resource '{path}' cannot be loaded: {e.Message}");
             }
         }
-        cache[path] = loaded;
+        // A miss is not remembered: a resource that appears later (or a load that failed) is tried again.
+        if (loaded != null)
+        {
+            cache[path] = loaded;
+        }
         return loaded;
     }
 

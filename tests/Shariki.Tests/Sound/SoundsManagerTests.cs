@@ -1,0 +1,248 @@
+using Shariki.Engine;
+using Shariki.Sound;
+using Shariki.State;
+
+namespace Shariki.Tests.Sound;
+
+[Collection("AccountPrefs")]
+public class SoundsManagerTests
+{
+    private const string Sounds = """
+        <Sounds>
+          <Sound type="sound" id="CLICK" path="Clips/Long" />
+          <Sound type="sound" id="SLOW" path="Clips/Long" fadeout="2" />
+          <Sound type="music" id="M1" path="Clips/Long" fadein="1" fadeout="2" />
+          <Sound type="music" id="M2" path="Clips/Long" fadeout="2" />
+          <Sound type="music" id="G1" path="Clips/Long" fadeout="2" />
+          <Sound type="music" id="AMB" path="Clips/Long" loop="" />
+        </Sounds>
+        """;
+
+    private const string Music = """
+        <stages-descriptions>
+          <stage-description stage-id="MainMenu" mission-id="DEFAULT_SET">
+            <musics-pul id="M1" weight="1" />
+            <musics-pul id="M2" weight="1" />
+          </stage-description>
+          <stage-description stage-id="Game" mission-id="DEFAULT_SET">
+            <musics-pul id="G1" weight="1" />
+          </stage-description>
+          <stage-description stage-id="AMBIENT" mission-id="DEFAULT_SET">
+            <musics-pul id="AMB" weight="1" />
+          </stage-description>
+        </stages-descriptions>
+        """;
+
+    [Theory]
+    [InlineData(0.05f, "w1")]
+    [InlineData(0.1f, "w1")] // exactly the first share
+    [InlineData(0.3f, "w3")]
+    [InlineData(0.95f, "w6")]
+    [InlineData(1f, "w6")]
+    public void TheDrawWalksThePoolSortedByWeight(float r, string expected)
+    {
+        using var f = new SoundFixture(Sounds, Music);
+        var manager = f.StartManager();
+        var pool = Pool(("w6", 6), ("w1", 1), ("w3", 3));
+        SoundsManager.RandomValue = () => r;
+
+        Assert.Equal(expected, manager.GetIDForWeight(pool));
+        Assert.Equal(new[] { "w1", "w3", "w6" }, pool.Select(p => p.Id)); // the pool stays sorted
+    }
+
+    [Fact]
+    public void ZeroWeightsGiveTheFirstEntryAndAnEmptyPoolNothing()
+    {
+        using var f = new SoundFixture(Sounds, Music);
+        var manager = f.StartManager();
+        SoundsManager.RandomValue = () => 0.7f;
+
+        Assert.Equal("a", manager.GetIDForWeight(Pool(("a", 0), ("b", 0))));
+        Assert.Equal("", manager.GetIDForWeight(new List<MusicsPul>()));
+    }
+
+    [Fact]
+    public void AnEffectStartsAfterItsDelayAndIsRemovedOnceItHasFadedOut()
+    {
+        using var f = new SoundFixture(Sounds, Music, ("Clips/Long", 30f));
+        var manager = f.StartManager();
+        var board = new SceneObject("Board");
+
+        var sound = manager.AddSound(board, "CLICK", 0.5f, 1.5f)!;
+        var source = sound.mAudioSource!;
+        Assert.Equal(1.5f, source.Pitch);
+        f.Run(0.4f);
+        Assert.False(source.IsPlaying);
+        f.Run(0.2f);
+        Assert.True(source.IsPlaying);
+
+        f.Run(1.05f); // "fadeout" 0: silent one second after it started, however long the clip is
+        Assert.Equal(0f, source.Volume);
+        f.Run(0.1f);
+        Assert.Empty(manager.mvSoundObject!);
+        Assert.Null(board.GetComponent<SoundObject>());
+        Assert.Null(board.GetComponent<AudioSource>());
+        Assert.NotNull((object?)board); // the carrier stays
+    }
+
+    [Fact]
+    public void DelSoundWithdrawsOnlyThatIdOnThatObject()
+    {
+        using var f = new SoundFixture(Sounds, Music, ("Clips/Long", 30f));
+        var manager = f.StartManager();
+        var board = new SceneObject("Board");
+        var other = new SceneObject("Other");
+        manager.AddSound(board, "SLOW", 0f, 1f);
+        manager.AddSound(board, "SLOW", 0f, 1f);
+        manager.AddSound(other, "SLOW", 0f, 1f);
+        f.Run(0.1f);
+
+        manager.DelSound(board, "CLICK");
+        f.Run(0.1f);
+        Assert.Equal(3, manager.mvSoundObject!.Count);
+
+        manager.DelSound(board, "SLOW");
+        f.Run(SoundFixture.Frame); // both marked objects go in the same sweep
+        var left = Assert.Single(manager.mvSoundObject!);
+        Assert.Same(other, left.mGameObject);
+    }
+
+    [Fact]
+    public void SwitchesStopNewEffectsAndSilenceNewMusic()
+    {
+        using var f = new SoundFixture(Sounds, Music, ("Clips/Long", 30f));
+        var manager = f.StartManager();
+        var board = new SceneObject("Board");
+        var playing = manager.AddSound(board, "SLOW", 0f, 1f)!;
+        f.Run(0.1f);
+
+        AccountPrefs.SetSound(false);
+        Assert.Null(manager.AddSound(board, "CLICK", 0f, 1f));
+        Assert.Null(manager.AddSound(board, "SLOW", 0f, 1f));
+        f.Run(0.1f);
+        Assert.True(playing.mAudioSource!.IsPlaying);
+
+        AccountPrefs.SetMusic(false);
+        manager.AddMusic("M2");
+        f.Run(0.5f);
+        var track = manager.MusicObject!;
+        Assert.True(track.mAudioSource!.IsPlaying);
+        Assert.Equal(0f, track.mAudioSource.Volume);
+
+        manager.SetMusicVolume(SoundsManager.MusicOnVolume);
+        f.Run(0.6f);
+        Assert.Equal(SoundsManager.MusicOnVolume, track.mAudioSource.Volume);
+    }
+
+    [Fact]
+    public void MusicFollowsThePlaylistOfTheActiveScene()
+    {
+        using var f = new SoundFixture(Sounds, Music, ("Clips/Long", 30f));
+        var manager = f.StartManager();
+        SoundsManager.RandomValue = () => 0f;
+
+        f.Load("MainMenu");
+        var menuTrack = manager.MusicObject!;
+        Assert.Equal("M1", manager.mPlayedMusicId);
+        f.Run(1f);
+
+        f.Load("Rule", LoadSceneMode.Additive); // the active scene is still the menu, whose pool lists M1
+        Assert.Same(menuTrack, manager.MusicObject);
+        Assert.True(menuTrack.mAudioSource!.IsPlaying);
+        Assert.False(menuTrack.mFadeOut);
+
+        f.Load("Game"); // the board's pool does not list M1: it fades out quietly and G1 starts
+        Assert.Equal("G1", manager.mPlayedMusicId);
+        Assert.True(menuTrack.mFadeOut);
+        Assert.False(menuTrack.mIsActionEnd);
+
+        f.Load("Silent"); // no playlist at all: silence, and no end signal draws a new track
+        Assert.Equal("", manager.mPlayedMusicId);
+        f.Run(5f);
+        Assert.Null(manager.MusicObject);
+        Assert.DoesNotContain(manager.mvSoundObject!, s => s.mTypeSound == TypeSound.MUSIC);
+    }
+
+    [Fact]
+    public void TheEndOfATrackDrawsTheNextOneAndAddMusicIgnoresTheCurrentId()
+    {
+        using var f = new SoundFixture(Sounds, Music, ("Clips/Long", 4f));
+        var manager = f.StartManager();
+        f.Load("MainMenu");
+        var first = manager.MusicObject!;
+        manager.AddMusic("M1");
+        Assert.Same(first, manager.MusicObject);
+
+        SoundsManager.RandomValue = () => 1f;
+        f.Run(2.1f); // 4 s clip, end signal 2 s before its end
+        Assert.Equal("M2", manager.mPlayedMusicId);
+        Assert.NotSame(first, manager.MusicObject);
+        Assert.True(first.mFadeOut);
+    }
+
+    [Fact]
+    public void AmbientLoopsUntilItIsFadedOut()
+    {
+        using var f = new SoundFixture(Sounds, Music, ("Clips/Long", 2f));
+        var manager = f.StartManager();
+        manager.AddAmbient("UNKNOWN_MISSION"); // falls back to the default set
+        var ambient = Assert.Single(manager.mvSoundObject!, s => s.mTypeSound == TypeSound.AMBIENT);
+        f.Run(5f);
+        Assert.True(ambient.mAudioSource!.IsPlaying);
+
+        manager.DelAmbient();
+        f.Run(1.2f);
+        Assert.DoesNotContain(manager.mvSoundObject!, s => s.mTypeSound == TypeSound.AMBIENT);
+        Assert.Contains(f.Engine.Logger.Entries, e => e.Message == "On Action End Ambient := AMB");
+    }
+
+    [Fact]
+    public void ABrokenCatalogueIsLoggedAndTheGameGoesOnInSilence()
+    {
+        using var f = new SoundFixture("<Sounds><Sound", Music, ("Clips/Long", 30f));
+        var manager = f.StartManager();
+        var board = new SceneObject("Board");
+
+        Assert.Null(manager.AddSound(board, "CLICK", 0f, 1f));
+        manager.AddMusic("M1");
+        f.Load("MainMenu");
+        f.Run(0.2f);
+
+        Assert.Single(f.ErrorLines, line => line.StartsWith("Sound AddSound failed"));
+        Assert.Equal(2, f.ErrorLines.Count(line => line.StartsWith("Sound AddMusic failed"))); // direct, then by the scene load
+        Assert.Empty(manager.mvSoundObject!);
+        Assert.Null(board.GetComponent<SoundObject>());
+        Assert.Null(board.GetComponent<AudioSource>());
+    }
+
+    [Fact]
+    public void AMissingCatalogueIsLoadedByTheFirstCallAfterItAppears()
+    {
+        using var f = new SoundFixture(Sounds, Music, ("Clips/Long", 30f));
+        var catalogue = Path.Combine(f.Root, "Information/SoundManagerXML.xml");
+        File.Move(catalogue, catalogue + ".away");
+        var manager = f.StartManager();
+        var board = new SceneObject("Board");
+
+        Assert.Null(manager.AddSound(board, "CLICK", 0f, 1f));
+        File.Move(catalogue + ".away", catalogue);
+        Assert.NotNull(manager.AddSound(board, "CLICK", 0f, 1f));
+    }
+
+    [Fact]
+    public void ASecondManagerStaysInert()
+    {
+        using var f = new SoundFixture(Sounds, Music, ("Clips/Long", 30f));
+        var first = f.StartManager();
+        var second = new SceneObject("Again").AddComponent<SoundsManager>();
+        second.Init();
+
+        Assert.Same(first, SoundsManager.Instance);
+        Assert.Null(second.mvSoundObject);
+        Assert.Null(second.AddSound(new SceneObject("Board"), "CLICK", 0f, 1f));
+        Assert.NotNull(first.AddSound(new SceneObject("Board"), "CLICK", 0f, 1f));
+    }
+
+    private static List<MusicsPul> Pool(params (string Id, int Weight)[] entries) =>
+        entries.Select(e => new MusicsPul { Id = e.Id, Weight = e.Weight }).ToList();
+}

@@ -8,5 +8,6 @@ public static class SceneTable
     public static void RegisterAll(SceneSystem scenes)
     {
         scenes.Register(SceneNames.Start, StartSceneBuilder.Build);
+        scenes.Register(SceneNames.MainMenu, TitleSceneBuilder.Build);
     }
 }

@@ -1,0 +1,31 @@
+using Shariki.Engine;
+using Shariki.Sound;
+
+namespace Shariki.Screens;
+
+/// <summary>A main-menu button: a press plays the menu click and calls the owner's callback.</summary>
+public sealed class ButtonController : Component, IPressHandler
+{
+    public enum EnumButton
+    {
+        MenuButton1 = 0,
+        MenuButton2 = 1,
+        MenuButton3 = 2,
+        MenuButton4 = 3,
+        MenuButton5 = 4,
+    }
+
+    public bool IsMenuButton = true;
+    public EnumButton ButtonMenu;
+    public Action<SceneObject>? OnActionClick;
+
+    public void OnPress(PressEvent press)
+    {
+        var sounds = SoundsManager.Instance;
+        if (sounds != null && IsMenuButton)
+        {
+            sounds.AddSound(sounds.Owner, "MENU_CLICK", 0f, 1f);
+        }
+        OnActionClick?.Invoke(Owner);
+    }
+}

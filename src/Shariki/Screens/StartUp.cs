@@ -1,0 +1,21 @@
+using Shariki.Engine;
+using Shariki.Scenes;
+using Shariki.Sound;
+
+namespace Shariki.Screens;
+
+/// <summary>
+/// The way into the game: keeps its object across scene loads, puts the sound manager on it and opens the
+/// main menu. Each new load of the start scene leaves one more such object; the first manager stays in charge.
+/// </summary>
+public sealed class StartUp : Singleton<StartUp>
+{
+    public static string LoadLevelAfter = SceneNames.MainMenu;
+
+    protected override void Awake()
+    {
+        Owner.SurviveSceneLoads();
+        Owner.AddComponent<SoundsManager>().Init();
+        SceneManager.LoadScene(LoadLevelAfter);
+    }
+}

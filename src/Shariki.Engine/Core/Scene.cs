@@ -43,5 +43,7 @@ public sealed class Scene
         _components.Insert(i, component);
     }
 
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
     public override string ToString() => Name;
 }

@@ -219,6 +219,18 @@ public sealed class SceneObject
 
     private void MoveToScene(Scene scene)
     {
+        // A subtree always lives in one scene, so below an object already there nothing moves.
+        if (Scene == scene)
+        {
+            return;
+        }
+        // Frames reach components through their scene's list: they must move with the object, or a survivor
+        // would be left behind in a scene that is about to be unloaded.
+        foreach (var component in _components)
+        {
+            Scene.RemoveComponent(component);
+            scene.AddComponent(component);
+        }
         Scene = scene;
         foreach (var child in _children)
         {

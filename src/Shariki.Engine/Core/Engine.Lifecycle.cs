@@ -66,8 +66,9 @@ public sealed partial class Engine
 
     private void RunAwake(Component component)
     {
-        // An object destroyed while still being built gets neither Awake nor OnDestroy.
-        if (component.IsDestroyed || component.Owner.IsDestroying)
+        // An object destroyed while still being built gets neither Awake nor OnDestroy, and nor does anything
+        // under it.
+        if (component.IsDestroyed || component.Owner.IsDestroyingInHierarchy)
         {
             return;
         }

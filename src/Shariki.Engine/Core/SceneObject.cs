@@ -73,6 +73,22 @@ public sealed class SceneObject
     /// <summary>Destroy was called; the object goes away at the end of the frame.</summary>
     public bool IsDestroying { get; internal set; }
 
+    /// <summary>This object or one above it is being destroyed; only the root of a destroyed tree is marked at first.</summary>
+    internal bool IsDestroyingInHierarchy
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.Parent)
+            {
+                if (o.IsDestroying)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     /// <summary>The destruction has taken effect.</summary>
     public bool IsDestroyed { get; internal set; }
 

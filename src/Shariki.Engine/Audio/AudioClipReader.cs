@@ -25,7 +25,7 @@ public static class AudioClipReader
                 return null;
             }
             var body = pos + 8;
-            if (Tag(data, pos, "fmt ") && body + 16 <= data.Length)
+            if (Tag(data, pos, "fmt ") && size >= 16 && body + 16 <= data.Length)
             {
                 channels = BinaryPrimitives.ReadInt16LittleEndian(data.AsSpan(body + 2));
                 rate = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(body + 4));
@@ -33,7 +33,8 @@ public static class AudioClipReader
             }
             else if (Tag(data, pos, "data"))
             {
-                if (channels <= 0 || rate <= 0 || bits <= 0)
+                // Only whole-byte PCM samples have a length of bytes / frame size; anything else is not ours.
+                if (channels <= 0 || rate <= 0 || bits <= 0 || bits % 8 != 0)
                 {
                     return null;
                 }
@@ -41,7 +42,13 @@ public static class AudioClipReader
                 var frames = available / (channels * (bits / 8));
                 return new AudioClip(name, AudioFormat.Wav, data, frames / (float)rate, rate, channels);
             }
-            pos = body + size + (size & 1);
+            // In long: a chunk claiming nearly 2 GiB must end the walk, not wrap the position around.
+            var next = (long)body + size + (size & 1);
+            if (next > data.Length)
+            {
+                return null;
+            }
+            pos = (int)next;
         }
         return null;
     }

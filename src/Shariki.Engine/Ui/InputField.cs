@@ -57,30 +57,29 @@ public sealed class InputField : Component, IPressHandler
 
     private void Edit()
     {
-        if (Input.GetKeyDown(Key.Enter))
-        {
-            Engine.Require().Focus(null);
-            return;
-        }
         if (Input.GetKeyDown(Key.Backspace) && _value.Length > 0)
         {
             var elements = StringInfo.ParseCombiningCharacters(_value);
             _value = _value[..elements[^1]];
         }
         var typed = Input.TypedThisFrame;
-        if (typed.Length == 0)
+        if (typed.Length > 0)
         {
-            return;
-        }
-        var clean = new StringBuilder(typed.Length);
-        foreach (var c in typed)
-        {
-            if (!char.IsControl(c))
+            var clean = new StringBuilder(typed.Length);
+            foreach (var c in typed)
             {
-                clean.Append(c);
+                if (!char.IsControl(c))
+                {
+                    clean.Append(c);
+                }
             }
+            _value = Limit(_value + clean);
         }
-        _value = Limit(_value + clean);
+        // Enter comes last: characters typed in the same frame were typed before it far more often than after.
+        if (Input.GetKeyDown(Key.Enter))
+        {
+            Engine.Require().Focus(null);
+        }
     }
 
     private string Limit(string s)

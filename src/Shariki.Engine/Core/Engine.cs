@@ -173,6 +173,27 @@ public sealed partial class Engine : IDisposable
         }
     }
 
+    /// <summary>
+    /// The components of type T whose objects are active in the hierarchy, scenes in load order (the survivor
+    /// scene first) and objects in creation order. An object destroyed this frame is still found until the
+    /// end of the frame, like everything else about it.
+    /// </summary>
+    public IReadOnlyList<T> FindActive<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var scene in Scenes.LoadedList)
+        {
+            foreach (var component in scene.Components)
+            {
+                if (component is T match && !component.IsDestroyed && component.Owner.ActiveInHierarchy)
+                {
+                    found.Add(match);
+                }
+            }
+        }
+        return found;
+    }
+
     public Vector2 ScreenToCanvas(Vector2 pixels)
     {
         var (w, h) = Backend.ScreenSize;

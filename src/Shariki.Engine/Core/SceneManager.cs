@@ -8,6 +8,9 @@ public static class SceneManager
     public static void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) =>
         Engine.Require().Scenes.Load(name, mode);
 
+    /// <inheritdoc cref="Engine.FindActive{T}"/>
+    public static IReadOnlyList<T> FindActive<T>() where T : class => Engine.Require().FindActive<T>();
+
     public static event Action<Scene, LoadSceneMode> SceneLoaded
     {
         add => Engine.Require().Scenes.SceneLoaded += value;

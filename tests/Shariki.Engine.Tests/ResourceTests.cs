@@ -1,0 +1,74 @@
+using System.Text;
+
+namespace Shariki.Engine.Tests;
+
+public class ResourceTests
+{
+    private static void Put(TestEngine t, string relative, byte[] bytes)
+    {
+        var file = Path.Combine(t.ResourcesPath, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, bytes);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("/")] // a resources folder given with a trailing separator
+    public void ATextureLoadsOnceAndEverySpriteSharesIt(string resourcesPathSuffix)
+    {
+        using var t = new TestEngine(resourcesPathSuffix: resourcesPathSuffix);
+        Put(t, "UI/Game/Ball.png", TestPng.Make(12, 8));
+
+        var texture = Resources.LoadTexture("UI/Game/Ball");
+        File.Delete(Path.Combine(t.ResourcesPath, "UI/Game/Ball.png"));
+        var again = Resources.LoadTexture("UI/Game/Ball");
+        var sprite = Resources.LoadSprite("UI/Game/Ball");
+        var otherSprite = Resources.LoadSprite("UI/Game/Ball");
+
+        Assert.NotNull(texture);
+        Assert.Same(texture, again);
+        Assert.Equal((12, 8), (texture.Width, texture.Height));
+        Assert.NotNull(sprite);
+        Assert.NotSame(sprite, otherSprite);
+        Assert.Same(texture, sprite.Texture);
+        Assert.Same(texture, otherSprite!.Texture);
+    }
+
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("UI/../../outside")]
+    [InlineData("UI\\..\\..\\outside")]
+    [InlineData("{root}/outside")]
+    [InlineData("missing")]
+    [InlineData("")]
+    public void APathOutsideTheFolderOrMissingIsNull(string path)
+    {
+        using var t = new TestEngine();
+        var parent = Path.GetDirectoryName(t.ResourcesPath)!;
+        // A real file just outside the resources folder, so escaping it would find something.
+        File.WriteAllBytes(Path.Combine(parent, "outside.png"), TestPng.Make(2, 2));
+        File.WriteAllText(Path.Combine(parent, "outside.txt"), "secret");
+
+        path = path.Replace("{root}", parent);
+
+        Assert.Null(Resources.LoadTexture(path));
+        Assert.Null(Resources.LoadText(path));
+    }
+
+    [Fact]
+    public void ClipsAndTextsLoadByPathWithoutExtension()
+    {
+        using var t = new TestEngine();
+        Put(t, "Sounds/Pop.wav", TestAudio.Wav(8000, 1, 16, 2000));
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Data", "sine-440hz-0.5s.ogg"), Path.Combine(t.ResourcesPath, "Sounds", "Tune.ogg"));
+        Put(t, "Texts/Names.xml", [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("<names>Ёлка</names>")]);
+        Put(t, "Sounds/Broken.wav", Encoding.ASCII.GetBytes("not a wav at all"));
+
+        Assert.Equal(0.25f, Resources.LoadClip("Sounds/Pop")!.Length, 0.0001f);
+        Assert.Equal(AudioFormat.Ogg, Resources.LoadClip("Sounds/Tune")!.Format);
+        Assert.Same(Resources.LoadClip("Sounds/Pop"), Resources.LoadClip("Sounds/Pop"));
+        Assert.Equal("<names>Ёлка</names>", Resources.LoadText("Texts/Names")!.Text);
+        Assert.Null(Resources.LoadClip("Sounds/Broken"));
+        Assert.Contains(t.Engine.Logger.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Sounds/Broken"));
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Shariki.Engine.Tests;
+
+public class TextAndImageTests
+{
+    // The headless backend advances 0.55 em a character: at size 20 a character is 11 units, so a
+    // 110-unit box holds ten.
+    [Theory]
+    [InlineData("один два три", true, new[] { "один два", "три" })]
+    [InlineData("первая\nвторая", true, new[] { "первая", "вторая" })]
+    [InlineData("первая\r\nвторая", false, new[] { "первая", "вторая" })]
+    [InlineData("сверхдлинное слово", true, new[] { "сверхдлинное", "слово" })] // a long word is never cut
+    [InlineData("один два три четыре", false, new[] { "один два три четыре" })]
+    [InlineData("ровно десять", true, new[] { "ровно", "десять" })]
+    [InlineData("ровно деся", true, new[] { "ровно деся" })] // exactly the width fits
+    public void TextBreaksAtLineBreaksAndWrapsAtSpaces(string content, bool wrap, string[] lines)
+    {
+        using var t = new TestEngine();
+        var label = new SceneObject("Label");
+        label.Rect.Size = new Vector2(110, 200);
+        var text = label.AddComponent(new Text { Content = content, FontSize = 20, Wrap = wrap });
+
+        Assert.Equal(lines, text.Lines);
+    }
+
+    // A 200 × 100 image at the canvas centre; quarter turns of a radial fill cover whole quadrants.
+    [Theory]
+    [InlineData(FillOrigin.Top, true, 0.25f, 1, 1)]
+    [InlineData(FillOrigin.Top, false, 0.25f, -1, 1)]
+    [InlineData(FillOrigin.Right, true, 0.25f, 1, -1)]
+    [InlineData(FillOrigin.Bottom, true, 0.5f, -1, 0)]
+    [InlineData(FillOrigin.Left, true, 0.75f, 1, 1)]
+    [InlineData(FillOrigin.Top, true, 1f, 0, 0)]
+    public void ARadialFillSweepsFromItsOriginOnScreen(FillOrigin origin, bool clockwise, float fill, int signX, int signY)
+    {
+        using var t = new TestEngine();
+        var box = TestEngine.Box("Ring", TestEngine.CanvasRoot(), 0, 0, 200, 100);
+        var image = box.GetComponent<Image>()!;
+        image.Radial = true;
+        image.FillAmount = fill;
+        image.Origin = origin;
+        image.Clockwise = clockwise;
+
+        t.Frame();
+
+        var command = Assert.Single(t.Engine.LastFrame.Commands.ToArray());
+        var vertices = t.Engine.LastFrame.Vertices.Slice(command.FirstVertex, command.VertexCount).ToArray()
+            .Select(v => new Vector2(v.Position.X - 640, 360 - v.Position.Y)).ToArray();
+        var area = 0f;
+        var moment = Vector2.Zero;
+        for (var i = 0; i < vertices.Length; i += 3)
+        {
+            var (a, b, c) = (vertices[i], vertices[i + 1], vertices[i + 2]);
+            var triangle = MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2;
+            area += triangle;
+            moment += triangle * (a + b + c) / 3;
+        }
+        var centroid = moment / area;
+        Assert.Equal(fill, area / 20000f, 0.001f);
+        Assert.Equal(signX, Math.Sign(MathF.Round(centroid.X, 3)));
+        Assert.Equal(signY, Math.Sign(MathF.Round(centroid.Y, 3)));
+    }
+
+    [Fact]
+    public void AnEmptyRadialFillDrawsNothing()
+    {
+        using var t = new TestEngine();
+        var image = TestEngine.Box("Ring", TestEngine.CanvasRoot(), 0, 0, 200, 100).GetComponent<Image>()!;
+        image.Radial = true;
+        image.FillAmount = 0f;
+
+        t.Frame();
+
+        Assert.Equal(0, t.Engine.LastFrame.Count);
+    }
+}

@@ -109,4 +109,22 @@ public class DestroyTests
         Assert.True(removed == null);
         Assert.True(kept == null);
     }
+
+    [Fact]
+    public void AComponentAddedInOnDestroyDoesNotBreakTheFrame()
+    {
+        using var t = new TestEngine();
+        var calls = new List<string>();
+        var doomed = new SceneObject("Doomed");
+        doomed.AddComponent(new Probe(calls, "First") { OnDestroyed = p => p.Owner.AddComponent(new Probe(calls, "Late")) });
+        doomed.AddComponent(new Probe(calls, "Second"));
+        t.Frame();
+
+        doomed.Destroy();
+        t.Frame();
+
+        Assert.Contains("Second.OnDestroy", calls);
+        Assert.Empty(t.Errors);
+        Assert.True(doomed == null);
+    }
 }

@@ -115,4 +115,22 @@ public class InputFieldTests
 
         Assert.Equal(expected, form.Field.Text);
     }
+
+    [Fact]
+    public void AFieldDestroyedMidEditEndsWithoutFiring()
+    {
+        using var t = new TestEngine();
+        var form = new Form(limit: 10);
+        t.Frame();
+        t.Press(0, 0);
+        t.Frame();
+        t.Backend.Type("Имя");
+        t.Frame();
+
+        form.Field.Owner.Destroy();
+        t.Frame();
+
+        Assert.Empty(form.Ended);
+        Assert.Null(t.Engine.FocusedField);
+    }
 }

@@ -172,8 +172,11 @@ public sealed partial class Engine
             foreach (var obj in _subtreeBuffer)
             {
                 obj.IsDestroying = true;
-                foreach (var component in obj.ComponentList)
+                // By index: an OnDestroy may add components, which are not awake and need no destroy step.
+                var components = obj.ComponentList;
+                for (var c = 0; c < components.Count; c++)
                 {
+                    var component = components[c];
                     if (!component.Awoken || component.DestroyCalled)
                     {
                         continue;

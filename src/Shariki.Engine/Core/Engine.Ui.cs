@@ -13,7 +13,7 @@ public sealed partial class Engine
     public InputField? FocusedField { get; private set; }
 
     /// <summary>Moves the text focus; the field that loses it ends its edit.</summary>
-    public void Focus(InputField? field)
+    public void Focus(InputField? field, bool endEdit = true)
     {
         var previous = FocusedField;
         if (ReferenceEquals(previous, field))
@@ -21,7 +21,7 @@ public sealed partial class Engine
             return;
         }
         FocusedField = field;
-        if (previous is not null && !previous.IsDestroyed)
+        if (endEdit && previous is not null && !previous.IsDestroyed)
         {
             try
             {

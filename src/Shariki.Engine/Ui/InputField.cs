@@ -46,9 +46,10 @@ public sealed class InputField : Component, IPressHandler
 
     protected internal override void OnDestroy()
     {
+        // A field that goes away mid-edit ends silently: nobody is left to take its text.
         if (Engine.Current?.FocusedField == this)
         {
-            Engine.Current.Focus(null);
+            Engine.Current.Focus(null, endEdit: false);
         }
     }
 

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Shariki.Engine.Raylib;
+
+// The project's own namespace hides raylib's static class; name it back.
+using Raylib = Raylib_cs.Raylib;
+using RlFont = Raylib_cs.Font;
+
+/// <summary>
+/// One TTF rasterised at a few pixel sizes. Text is drawn from the smallest atlas at least as large as the
+/// wanted size, so big titles are not blown up from small glyphs; larger atlases are made on first use.
+/// </summary>
+internal sealed class FontAtlases : IDisposable
+{
+    /// <summary>Mipmaps keep text down to about 18 px clean from the smallest atlas.</summary>
+    private static readonly int[] AtlasSizes = { 48, 96, 160 };
+
+    private readonly string _name;
+    private readonly byte[] _ttf;
+    private readonly RlFont?[] _atlases = new RlFont?[AtlasSizes.Length];
+    private bool _disposed;
+
+    private FontAtlases(string name, byte[] ttf)
+    {
+        _name = name;
+        _ttf = ttf;
+    }
+
+    /// <summary>The set with its first atlas made, or null when raylib cannot read the font.</summary>
+    public static FontAtlases? Load(string name, byte[] ttf)
+    {
+        var set = new FontAtlases(name, ttf);
+        return set.TryMake(0, out _) ? set : null;
+    }
+
+    /// <summary>TTF glyphs carry their own advance; no extra spacing.</summary>
+    public static float Spacing => 0f;
+
+    public RlFont For(float pixelSize)
+    {
+        var wanted = AtlasSizes.Length - 1;
+        for (var i = 0; i < AtlasSizes.Length; i++)
+        {
+            if (AtlasSizes[i] >= pixelSize)
+            {
+                wanted = i;
+                break;
+            }
+        }
+        // A larger atlas that cannot be made falls back to the next smaller one that exists.
+        for (var i = wanted; i >= 0; i--)
+        {
+            if (_atlases[i] is { } ready || TryMake(i, out ready))
+            {
+                return ready;
+            }
+        }
+        return Raylib.GetFontDefault();
+    }
+
+    public Vector2 Measure(string text, float pixelSize) =>
+        Raylib.MeasureTextEx(For(pixelSize), text, pixelSize, Spacing);
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        for (var i = 0; i < _atlases.Length; i++)
+        {
+            if (_atlases[i] is { } atlas)
+            {
+                Raylib.UnloadFont(atlas);
+                _atlases[i] = null;
+            }
+        }
+    }
+
+    private bool TryMake(int index, out RlFont font)
+    {
+        font = default;
+        if (_disposed)
+        {
+            return false;
+        }
+        var size = AtlasSizes[index];
+        var codepoints = FontCodepoints.All;
+        var made = Raylib.LoadFontFromMemory(".ttf", _ttf, size, codepoints, codepoints.Length);
+        // raylib answers a font it cannot read with its own default font, which is "valid" too.
+        if (!Raylib.IsFontValid(made) || made.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        {
+            Log.Error($"Font '{_name}' cannot be rasterised at {size} px; texts use raylib's default font.");
+            return false;
+        }
+        Raylib.GenTextureMipmaps(ref made.Texture);
+        Raylib.SetTextureFilter(made.Texture, TextureFilter.Trilinear);
+        _atlases[index] = made;
+        font = made;
+        return true;
+    }
+}

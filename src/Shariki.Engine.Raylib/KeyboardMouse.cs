@@ -1,0 +1,64 @@
+using System.Text;
+using Raylib_cs;
+
+namespace Shariki.Engine.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
+
+/// <summary>Reads raylib's keyboard and mouse into the engine's input for one frame.</summary>
+internal static class KeyboardMouse
+{
+    // Home and Menu are phone keys: nothing on a desktop keyboard stands for them.
+    private static readonly (Key Key, KeyboardKey[] Keys)[] Map =
+    {
+        (Key.Back, new[] { KeyboardKey.Escape }),
+        (Key.Enter, new[] { KeyboardKey.Enter, KeyboardKey.KpEnter }),
+        (Key.Space, new[] { KeyboardKey.Space }),
+        (Key.Backspace, new[] { KeyboardKey.Backspace }),
+        (Key.Left, new[] { KeyboardKey.Left }),
+        (Key.Right, new[] { KeyboardKey.Right }),
+        (Key.Up, new[] { KeyboardKey.Up }),
+        (Key.Down, new[] { KeyboardKey.Down }),
+        (Key.FullScreen, new[] { KeyboardKey.F11 }),
+    };
+
+    public static void Read(InputState input)
+    {
+        var pointer = Raylib.GetMousePosition();
+        input.PointerPosition = pointer;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.PointerPresses.Add(pointer);
+        }
+        foreach (var (key, keys) in Map)
+        {
+            var held = false;
+            var pressed = false;
+            foreach (var k in keys)
+            {
+                held |= Raylib.IsKeyDown(k);
+                // Holding Backspace keeps deleting, as in any text box.
+                pressed |= Raylib.IsKeyPressed(k) || (key == Key.Backspace && Raylib.IsKeyPressedRepeat(k));
+            }
+            input.SetHeld(key, held);
+            if (pressed)
+            {
+                input.SetPressed(key);
+            }
+        }
+        ReadTyped(input.Typed);
+    }
+
+    /// <summary>raylib queues typed characters as layout-aware code points; the queue must be emptied every frame.</summary>
+    private static void ReadTyped(StringBuilder typed)
+    {
+        Span<char> utf16 = stackalloc char[2];
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (Rune.TryCreate(c, out var rune))
+            {
+                typed.Append(utf16[..rune.EncodeToUtf16(utf16)]);
+            }
+        }
+    }
+}

@@ -1,0 +1,264 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Shariki.Engine.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlFont = Raylib_cs.Font;
+
+/// <summary>
+/// The desktop backend: one resizable window drawn in its real pixels, the mouse and keyboard, and audio
+/// through raylib's music streams (or silently on the frame clock when there is no audio device).
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    public const string WindowTitle = "Шарики";
+    public const int MinimumWidth = 360;
+    public const int MinimumHeight = 360;
+
+    /// <summary>A frame that stalled (a dragged window, a slow disk) must not make animations jump.</summary>
+    private const float LongestFrame = 0.1f;
+
+    /// <summary>About 90 ms at 44.1 kHz: enough for a frame that comes late.</summary>
+    private const int AudioBufferFrames = 4096;
+
+    private readonly List<Texture2D> _textures = new();
+    private readonly List<FontAtlases> _fonts = new();
+    private readonly List<RaylibVoice> _voices = new();
+    private readonly List<string> _pendingScreenshots = new();
+    private readonly bool _audioReady;
+    private bool _firstFrame = true;
+    private bool _disposed;
+
+    public RaylibBackend()
+    {
+        RequireDisplay();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // HighDPI is left out on purpose: raylib 5.5 gets the sizes wrong after the first resize with it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window cannot be opened (is there a display?).");
+        }
+        PlaceWindow();
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        Raylib.SetTargetFPS(60);
+        // Escape is the game's Back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        Raylib.SetAudioStreamBufferSizeDefault(AudioBufferFrames);
+        Raylib.InitAudioDevice();
+        _audioReady = Raylib.IsAudioDeviceReady();
+        if (!_audioReady)
+        {
+            Log.Warning("Audio device unavailable; playing silently on a simulated clock.");
+        }
+    }
+
+    public Platform Platform => Platform.Desktop;
+
+    public (int Width, int Height) ScreenSize => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>False when no audio device could be opened: voices then play silently on the frame clock.</summary>
+    public bool AudioAvailable => _audioReady;
+
+    public float NextFrameTime()
+    {
+        if (_firstFrame)
+        {
+            _firstFrame = false;
+            return 1f / 60f;
+        }
+        return Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrame);
+    }
+
+    public void ReadInput(InputState input) => KeyboardMouse.Read(input);
+
+    public void Render(DrawList list)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRaylib(list.ClearColor));
+        // Radial fills sweep clockwise and mirrored sprites turn their triangles over: both windings must draw.
+        Rlgl.DisableBackfaceCulling();
+        foreach (ref readonly var command in list.Commands)
+        {
+            if (command.Kind == DrawKind.Triangles)
+            {
+                TriangleBatch.Draw(list, command);
+            }
+            else if (command.Kind == DrawKind.Text && !string.IsNullOrEmpty(command.Text))
+            {
+                DrawText(command);
+            }
+        }
+        if (_pendingScreenshots.Count > 0)
+        {
+            // The back buffer holds the whole frame only now, before the swap.
+            Rlgl.DrawRenderBatchActive();
+            foreach (var path in _pendingScreenshots)
+            {
+                WriteScreenshot(path);
+            }
+            _pendingScreenshots.Clear();
+        }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Writes the next frame drawn to a PNG file at the absolute path, when that frame is complete.</summary>
+    public void Screenshot(string absolutePath)
+    {
+        if (!Path.IsPathRooted(absolutePath))
+        {
+            throw new ArgumentException("A screenshot needs an absolute path.", nameof(absolutePath));
+        }
+        _pendingScreenshots.Add(absolutePath);
+    }
+
+    public Texture LoadTexture(string name, byte[] png)
+    {
+        var image = Raylib.LoadImageFromMemory(".png", png);
+        if (!Raylib.IsImageValid(image))
+        {
+            throw new InvalidDataException($"'{name}' is not a PNG image raylib can decode.");
+        }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (!Raylib.IsTextureValid(texture))
+        {
+            throw new InvalidDataException($"'{name}' cannot be made into a texture.");
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Repeating would bleed the opposite border into a sprite's edges under filtering.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        _textures.Add(texture);
+        return new Texture(name, texture.Width, texture.Height, texture);
+    }
+
+    public Font LoadFont(string name, byte[] ttf)
+    {
+        var atlases = FontAtlases.Load(name, ttf);
+        if (atlases == null)
+        {
+            return new Font(name, null);
+        }
+        _fonts.Add(atlases);
+        return new Font(name, atlases);
+    }
+
+    public Vector2 MeasureText(Font? font, string text, float pixelSize)
+    {
+        if (text.Length == 0 || pixelSize <= 0f)
+        {
+            return new Vector2(0f, pixelSize);
+        }
+        var (rlFont, spacing) = Resolve(font, pixelSize);
+        return Raylib.MeasureTextEx(rlFont, text, pixelSize, spacing);
+    }
+
+    public IAudioVoice CreateVoice(AudioClip clip)
+    {
+        if (!_audioReady)
+        {
+            return new SimulatedVoice(clip.Length);
+        }
+        var voice = RaylibVoice.Create(clip, OnVoiceDisposed);
+        if (voice is RaylibVoice stream)
+        {
+            _voices.Add(stream);
+        }
+        return voice;
+    }
+
+    public void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        foreach (var voice in _voices.ToList())
+        {
+            voice.Dispose();
+        }
+        foreach (var font in _fonts)
+        {
+            font.Dispose();
+        }
+        foreach (var texture in _textures)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+        _fonts.Clear();
+        _textures.Clear();
+        if (_audioReady)
+        {
+            Raylib.CloseAudioDevice();
+        }
+        Raylib.CloseWindow();
+    }
+
+    private static RlColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    /// <summary>raylib's own font spaces its 10 px glyphs by a tenth of the size, as its DrawText does.</summary>
+    private static (RlFont Font, float Spacing) Resolve(Font? font, float pixelSize) =>
+        font?.Native is FontAtlases atlases
+            ? (atlases.For(pixelSize), FontAtlases.Spacing)
+            : (Raylib.GetFontDefault(), pixelSize / 10f);
+
+    private static void DrawText(in DrawCommand command)
+    {
+        var (font, spacing) = Resolve(command.Font, command.FontSize);
+        Raylib.DrawTextPro(font, command.Text!, command.Position, Vector2.Zero, command.Rotation, command.FontSize, spacing, ToRaylib(command.Color));
+    }
+
+    private static void RequireDisplay()
+    {
+        if (OperatingSystem.IsLinux() && X11Display.WhyUnavailable() is { } reason)
+        {
+            throw new InvalidOperationException($"The window cannot be opened: {reason}");
+        }
+    }
+
+    private static void PlaceWindow()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var (x, y, width, height) = WindowPlacement.Initial((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition(x, y);
+    }
+
+    private void WriteScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            if (!Raylib.ExportImage(image, path))
+            {
+                Log.Error($"Screenshot '{path}' cannot be written.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot '{path}' cannot be written: {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void OnVoiceDisposed(RaylibVoice voice) => _voices.Remove(voice);
+}

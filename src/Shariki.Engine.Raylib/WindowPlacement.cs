@@ -1,0 +1,31 @@
+namespace Shariki.Engine.Raylib;
+
+/// <summary>Where the window opens on a monitor.</summary>
+public static class WindowPlacement
+{
+    public const int PreferredWidth = 1280;
+    public const int PreferredHeight = 720;
+
+    /// <summary>On a small monitor, room is left for the desktop's panels and the window's frame.</summary>
+    private const float MonitorShare = 0.9f;
+
+    /// <summary>
+    /// 1280 × 720 when the monitor is at least that large, otherwise 16:9 in nine tenths of it; centred. A
+    /// monitor that reports no size gets the preferred size at its corner.
+    /// </summary>
+    public static (int X, int Y, int Width, int Height) Initial(int monitorX, int monitorY, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0)
+        {
+            return (monitorX, monitorY, PreferredWidth, PreferredHeight);
+        }
+        if (monitorWidth >= PreferredWidth && monitorHeight >= PreferredHeight)
+        {
+            return (monitorX + (monitorWidth - PreferredWidth) / 2, monitorY + (monitorHeight - PreferredHeight) / 2, PreferredWidth, PreferredHeight);
+        }
+        var scale = Math.Min(1f, Math.Min(monitorWidth * MonitorShare / PreferredWidth, monitorHeight * MonitorShare / PreferredHeight));
+        var width = (int)MathF.Round(PreferredWidth * scale);
+        var height = (int)MathF.Round(PreferredHeight * scale);
+        return (monitorX + (monitorWidth - width) / 2, monitorY + (monitorHeight - height) / 2, width, height);
+    }
+}

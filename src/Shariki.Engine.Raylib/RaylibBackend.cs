@@ -36,7 +36,8 @@ public sealed class RaylibBackend : IBackend
         RequireDisplay();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // HighDPI is left out on purpose: raylib 5.5 gets the sizes wrong after the first resize with it.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        // Multisampling smooths the slanted edges of radial fills and rotated panels.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
         {

@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Shariki.Board;
+
+/// <summary>One cell of a route search: where it lies and the wave number it carries.</summary>
+public class PathCell
+{
+    /// <summary>The wave number; 0 for the cell a phase grows from, −1 for the ball's own cell in a route.</summary>
+    public int Sum;
+
+    /// <summary>Whole column and row during the search; the board later replaces it with the cell centre.</summary>
+    public Vector2 Position;
+
+    public PathCell()
+    {
+    }
+
+    public PathCell(Vector2 position, int sum)
+    {
+        Position = position;
+        Sum = sum;
+    }
+}

@@ -12,5 +12,8 @@ public static class Input
     /// <summary>The pointer in canvas units (y up, origin at the canvas centre).</summary>
     public static Vector2 PointerPosition => Engine.Require().ScreenToCanvas(Engine.Require().Input.PointerPosition);
 
+    /// <summary>A text field is being edited, so keys belong to it.</summary>
+    public static bool IsTyping => Engine.Require().FocusedField != null;
+
     public static string TypedThisFrame => Engine.Require().Input.Typed.ToString();
 }

@@ -10,4 +10,7 @@ public static class Palette
     public static readonly Color Ink = Color.FromRgb(0xF4EFE6);
     public static readonly Color MutedInk = Color.FromRgb(0xA9B1CC);
     public static readonly Color Accent = Color.FromRgb(0xF2B84B);
+    public static readonly Color Violet = Color.FromRgb(0xB49CFF);
+    public static readonly Color Mint = Color.FromRgb(0x6EE7B7);
+    public static readonly Color Veil = Color.FromRgb(0x0B0F1C, 0.72f);
 }

@@ -8,6 +8,7 @@ public static class SceneTable
     public static void RegisterAll(SceneSystem scenes)
     {
         scenes.Register(SceneNames.Start, StartSceneBuilder.Build);
-        scenes.Register(SceneNames.MainMenu, TitleSceneBuilder.Build);
+        scenes.Register(SceneNames.Game, GameSceneBuilder.Build);
+        scenes.Register(SceneNames.EndGame, EndGameSceneBuilder.Build);
     }
 }

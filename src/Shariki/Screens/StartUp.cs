@@ -10,7 +10,8 @@ namespace Shariki.Screens;
 /// </summary>
 public sealed class StartUp : Singleton<StartUp>
 {
-    public static string LoadLevelAfter = SceneNames.MainMenu;
+    // The board until the main menu exists.
+    public static string LoadLevelAfter = SceneNames.Game;
 
     protected override void Awake()
     {

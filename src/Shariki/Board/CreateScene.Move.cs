@@ -1,0 +1,106 @@
+using Shariki.Engine;
+using Shariki.Scenes;
+using Shariki.Sound;
+using Shariki.State;
+using Shariki.View;
+
+namespace Shariki.Board;
+
+// The player's side of a turn: select a ball, send it along a route, and finish the turn on its arrival.
+public sealed partial class CreateScene
+{
+    public void OnActionClickFloor(SceneObject go)
+    {
+        if (_isMoveBall)
+        {
+            return;
+        }
+        var cell = go.GetComponent<PrefabFieldController>();
+        if (cell == null)
+        {
+            return;
+        }
+        var target = cell.Position;
+        var ball = _mvGameBalls!.FirstOrDefault(b => b.IndexPosition == target);
+        if (ball != null)
+        {
+            _selectBall?.SetSelect(false);
+            _selectBall = ball;
+            ball.SetSelect(true);
+            PlaySound("CLICK_BALL");
+            return;
+        }
+        if (_selectBall == null)
+        {
+            return;
+        }
+        var path = _pathfinding.GetPath(_mvBalls, _selectBall.IndexPosition, target);
+        if (path == null)
+        {
+            Log.Warning("Path not found");
+            PlaySound("DONT_MOVIE_BALL");
+            return;
+        }
+        var start = _selectBall.IndexPosition;
+        _mvBalls[(int)start.X][(int)start.Y] = 0;
+        _mvBalls[(int)target.X][(int)target.Y] = (int)_selectBall.EnumBallColor;
+        _selectBall.IndexPosition = target;
+        foreach (var step in path)
+        {
+            step.Position = CellCentre(step.Position);
+        }
+        _selectBall.SetPath(path);
+        _selectBall.SetSelect(false);
+        _isMoveBall = true;
+        PlaySound("MOVIE_BALL");
+    }
+
+    protected override void Update()
+    {
+        var orientation = GetOrentation();
+        if (orientation != _orentation)
+        {
+            _orentation = orientation;
+            SetOrentation();
+        }
+        if (_isMoveBall && _selectBall != null && !_selectBall.IsMove && FinishMove())
+        {
+            return;
+        }
+        if (Input.GetKey(Key.Back))
+        {
+            SceneManager.LoadScene(SceneNames.Start);
+        }
+        if (Input.GetKey(Key.Home) || Input.GetKey(Key.Menu))
+        {
+            App.Quit();
+        }
+    }
+
+    /// <summary>Ends the turn of the ball that has arrived; true when the game has ended with it.</summary>
+    private bool FinishMove()
+    {
+        _selectBall = null;
+        _isMoveBall = false;
+        SoundsManager.Instance?.DelSound(Owner, "MOVIE_BALL");
+        if (Check())
+        {
+            UiGameController?.SetCurentCount(_countFounds);
+            AccountPrefs.SetGameCounts(_countFounds);
+            AccountPrefs.SetGameMatrix(_mvBalls);
+            AccountPrefs.Save();
+            PlaySound("DEL_BALL");
+            return false;
+        }
+        AddNewBall();
+        AddNewBallPreview(3);
+        if (CheckFullField())
+        {
+            return false;
+        }
+        EndGame();
+        return true;
+    }
+
+    private void PlaySound(string id) => SoundsManager.Instance?.AddSound(Owner, id, 0f, 1f);
+}

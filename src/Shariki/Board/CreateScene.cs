@@ -1,0 +1,201 @@
+using System.Globalization;
+using System.Numerics;
+using Shariki.Engine;
+using Shariki.Screens;
+using Shariki.State;
+using Shariki.View;
+
+namespace Shariki.Board;
+
+/// <summary>
+/// Runs one game on the board: owns the board matrix and the ball views, works out the geometry from its
+/// canvas, builds the cells, restores the saved game or starts a new one, and keeps the playing time when
+/// the scene goes away. Spawning, lines and the move flow live in the other parts of this class.
+/// </summary>
+public sealed partial class CreateScene : Component
+{
+    /// <summary>Points for a line, by its number of balls.</summary>
+    public static readonly int[] Founds = { 0, 1, 2, 3, 4, 5, 10, 20, 30, 40, 150 };
+
+    public int MAX_SIZE_BOARD = 9;
+    public int MAX_COUNT_COLOR = 5;
+    public int MAX_LENGTH = 5;
+    public float SIZE_BALL;
+    public float FULL_SIZE_BOARD;
+    public float SIZE_BOARD;
+    public float SIZE_HALF_BOARD;
+
+    public SceneObject? BackgroundHOrizontal;
+    public SceneObject? BackgroundVertical;
+    public SceneObject? Base;
+    public Template<PrefabFieldController>? PrefabCube;
+    public Canvas? Canvas;
+    public Image? Background;
+    public Image[] Shadows = Array.Empty<Image>();
+    public SceneObject? BaseBall;
+    public SceneObject? BasePreviwBall;
+    public Template<PrefabBallController>? PrefabBallController;
+    public UIGameController? UiGameController;
+    public int StateGame;
+
+    private int _maxFounds = 200;
+    private int _countFounds;
+    private int _gameTime;
+    private List<List<int>> _mvBalls = new();
+    private List<PrefabBallController>? _mvGameBalls;
+    private List<PrefabBallController>? _mvPreviewBalls;
+    private Pathfinding _pathfinding = new();
+    private PrefabBallController? _selectBall;
+    private bool _isMoveBall;
+    private PositionGUI _orentation;
+    private bool _isEndGame;
+
+    /// <summary>The board matrix, [x][y]: 0 empty, else the colour of the ball there.</summary>
+    public IReadOnlyList<IReadOnlyList<int>> Board => _mvBalls;
+
+    public IReadOnlyList<PrefabBallController> GameBalls => _mvGameBalls ?? new List<PrefabBallController>();
+
+    public IReadOnlyList<PrefabBallController> PreviewBalls => _mvPreviewBalls ?? new List<PrefabBallController>();
+
+    public int Score => _countFounds;
+
+    public bool IsMoving => _isMoveBall;
+
+    public bool IsEndGame => _isEndGame;
+
+    public PrefabBallController? Selected => _selectBall;
+
+    private readonly Dictionary<Vector2, PrefabFieldController> _cells = new();
+
+    public PositionGUI GetOrentation() => Orientation.OfScreen();
+
+    /// <summary>The board cell at a column and row, once the cells are built.</summary>
+    public PrefabFieldController? CellAt(Vector2 position) => _cells.GetValueOrDefault(position);
+
+    public void SetOrentation()
+    {
+        BackgroundHOrizontal?.SetActive(_orentation == PositionGUI.Horizontal);
+        BackgroundVertical?.SetActive(_orentation == PositionGUI.Vertical);
+    }
+
+    /// <summary>Cell corner of (x, y) in board coordinates, y up; cells are placed here.</summary>
+    public Vector2 CellCorner(Vector2 cell) =>
+        new(cell.X * SIZE_BALL - SIZE_HALF_BOARD, SIZE_HALF_BOARD - cell.Y * SIZE_BALL);
+
+    /// <summary>Cell centre of (x, y) in board coordinates; balls stand and travel here.</summary>
+    public Vector2 CellCentre(Vector2 cell) => CellCorner(cell) + new Vector2(SIZE_BALL * 0.5f, -SIZE_BALL * 0.5f);
+
+    public void InitNewBall()
+    {
+        _mvGameBalls ??= new List<PrefabBallController>();
+        _mvPreviewBalls ??= new List<PrefabBallController>();
+        var saved = AccountPrefs.GetGameMatrix();
+        _mvBalls = new List<List<int>>();
+        var restored = false;
+        for (var x = 0; x < MAX_SIZE_BOARD; x++)
+        {
+            var column = new List<int>();
+            _mvBalls.Add(column);
+            for (var y = 0; y < MAX_SIZE_BOARD; y++)
+            {
+                var value = saved[x][y];
+                column.Add(value);
+                if (value != 0)
+                {
+                    _mvGameBalls.Add(InitNewWaveBall(new Vector2(x, y), value, false, BaseBall!, 0.9f));
+                    restored = true;
+                }
+            }
+        }
+        if (restored)
+        {
+            AddNewBallPreview(3);
+            return;
+        }
+        AddNewBallPreview(5);
+        AddNewBall();
+        AddNewBallPreview(3);
+    }
+
+    protected override void Start()
+    {
+        StateGame = AccountPrefs.GetStateGame();
+        _maxFounds = AccountPrefs.GetGameRecord()[0].Count;
+        _countFounds = AccountPrefs.GetGameCounts();
+        _gameTime = AccountPrefs.GetGameTime();
+        MAX_COUNT_COLOR = AccountPrefs.GetCountColors();
+        MAX_LENGTH = AccountPrefs.GetCountBalls();
+        Log.Warning("max color := " + MAX_COUNT_COLOR + " max length := " + MAX_LENGTH);
+        _pathfinding = new Pathfinding();
+
+        var size = Canvas!.Size;
+        var (w, h) = (size.X, size.Y);
+        FULL_SIZE_BOARD = Math.Min(w, h);
+        SIZE_BOARD = FULL_SIZE_BOARD - 36f;
+        SIZE_BALL = SIZE_BOARD / 9f;
+        SIZE_HALF_BOARD = SIZE_BOARD * 0.5f;
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"width := {w} height := {h} offset := {FULL_SIZE_BOARD} sizeBoard := {SIZE_BOARD} sizeCube := {SIZE_BALL} halfBoard := {SIZE_HALF_BOARD}"));
+
+        UiGameController?.Init(FULL_SIZE_BOARD * 0.5f, _maxFounds, _countFounds, _gameTime, StateGame);
+        LayOutBackground();
+        BuildCells();
+        InitNewBall();
+        _orentation = GetOrentation();
+        SetOrentation();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_isEndGame || UiGameController == null)
+        {
+            return;
+        }
+        AccountPrefs.SetGameTime(UiGameController.GetGameTime());
+        AccountPrefs.Save();
+    }
+
+    private void LayOutBackground()
+    {
+        var f = FULL_SIZE_BOARD;
+        if (Background != null)
+        {
+            Background.Rect.Size = new Vector2(f, f);
+        }
+        var strips = new (Vector2 Size, Vector2 Position)[]
+        {
+            (new Vector2(16, f + 32), new Vector2(-(f * 0.5f + 8), 0)),
+            (new Vector2(16, f + 32), new Vector2(f * 0.5f + 8, 0)),
+            (new Vector2(16, f), new Vector2(0, f * 0.5f + 8)),
+            (new Vector2(16, f), new Vector2(0, -(f * 0.5f + 8))),
+        };
+        for (var i = 0; i < Math.Min(strips.Length, Shadows.Length); i++)
+        {
+            Shadows[i].Rect.Size = strips[i].Size;
+            Shadows[i].Rect.LocalPosition = strips[i].Position;
+        }
+    }
+
+    private void BuildCells()
+    {
+        for (var x = 0; x < MAX_SIZE_BOARD; x++)
+        {
+            for (var y = 0; y < MAX_SIZE_BOARD; y++)
+            {
+                var cell = PrefabCube!.CopyUnder(Base);
+                cell.Owner.SetActive(true);
+                cell.Rect.LocalScale = Vector2.One;
+                cell.Rect.LocalPosition = Vector2.Zero;
+                if (cell.MainImage != null)
+                {
+                    cell.MainImage.Color = new Color(1, 1, 0, 0);
+                    cell.MainImage.Rect.Size = new Vector2(SIZE_BALL, SIZE_BALL);
+                }
+                cell.Rect.LocalPosition = CellCorner(new Vector2(x, y));
+                cell.Position = new Vector2(x, y);
+                cell.OnActionClick = OnActionClickFloor;
+                _cells[cell.Position] = cell;
+            }
+        }
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Shariki.Board;
+using Shariki.Engine;
+using Shariki.View;
+
+namespace Shariki.Scenes;
+
+/// <summary>The board scene: decorations for either orientation, the board with its layers, and the HUD.</summary>
+public static class GameSceneBuilder
+{
+    private const float RingDiameter = 84f;
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly string[] LineOfFive = { "1", "2", "3", "4", "5" };
+
+    public static void Build(Scene scene)
+    {
+        var root = UiParts.Canvas();
+        UiParts.Picture("Backdrop", root, null, Vector2.Zero, new Vector2(4000, 4000), Palette.Night);
+        var landscapeDecor = LandscapeDecoration(root);
+        var portraitDecor = PortraitDecoration(root);
+
+        var boardRoot = UiParts.Node("Board", root);
+        var placement = boardRoot.AddComponent<ScreenPlacement>();
+        placement.LandscapeOffset = new Vector2(-80, 0);
+        placement.PortraitOffset = new Vector2(0, 20);
+        var board = boardRoot.AddComponent<CreateScene>();
+        board.Canvas = root.GetComponent<Canvas>();
+        board.BackgroundHOrizontal = landscapeDecor;
+        board.BackgroundVertical = portraitDecor;
+        // The strips' board-side edge is their texture's left edge; each is turned so that edge faces the board.
+        board.Shadows = new[] { 180f, 0f, 90f, 270f }
+            .Select((turn, i) => EdgeStrip(boardRoot, i, turn))
+            .ToArray();
+        board.Background = UiParts.Picture("BoardImage", boardRoot, "UI/Game/Board", Vector2.Zero, new Vector2(720, 720));
+        // Coming balls lie under the born ones, and the cells on top of both take every press.
+        board.BasePreviwBall = UiParts.Node("PreviewBalls", boardRoot);
+        board.BaseBall = UiParts.Node("Balls", boardRoot);
+        board.Base = UiParts.Node("Cells", boardRoot);
+        board.PrefabCube = new Template<PrefabFieldController>(CellTemplate);
+        board.PrefabBallController = new Template<PrefabBallController>(BallTemplate);
+        Cursor(boardRoot, board);
+        board.UiGameController = Hud(root);
+    }
+
+    private static Image EdgeStrip(SceneObject boardRoot, int index, float turn)
+    {
+        var strip = UiParts.Picture("Edge" + index, boardRoot, "UI/Game/EdgeShadow", Vector2.Zero, new Vector2(16, 720));
+        strip.Rect.LocalRotation = turn;
+        return strip;
+    }
+
+    private static PrefabFieldController CellTemplate(SceneObject? parent)
+    {
+        var cell = new SceneObject("Cell", parent);
+        cell.Rect.Pivot = TopLeft;
+        var image = cell.AddComponent<Image>();
+        var field = cell.AddComponent<PrefabFieldController>();
+        field.MainImage = image;
+        return field;
+    }
+
+    private static PrefabBallController BallTemplate(SceneObject? parent)
+    {
+        var ball = new SceneObject("Ball", parent);
+        var view = ball.AddComponent<PrefabBallController>();
+        view.ShadowImage = UiParts.Picture("Shadow", ball, null, Vector2.Zero, Vector2.Zero);
+        view.MainImage = UiParts.Picture("Main", ball, null, Vector2.Zero, Vector2.Zero);
+        return view;
+    }
+
+    private static void Cursor(SceneObject boardRoot, CreateScene board)
+    {
+        var holder = UiParts.Node("Cursor", boardRoot);
+        var cursor = holder.AddComponent<BoardCursor>();
+        cursor.Board = board;
+        cursor.Frame = UiParts.Picture("Frame", holder, "UI/Game/Cursor", Vector2.Zero, Vector2.Zero, Palette.Accent);
+    }
+
+    private static UIGameController Hud(SceneObject root)
+    {
+        var hud = UiParts.Node("Hud", root);
+        var placement = hud.AddComponent<ScreenPlacement>();
+        placement.Point = new Vector2(0.5f, 1f);
+        placement.LandscapeOffset = new Vector2(-56, -22);
+        placement.PortraitOffset = new Vector2(0, -16);
+        placement.PortraitScale = 0.92f;
+        var ui = hud.AddComponent<UIGameController>();
+
+        ui.GuiFirst = Panel(hud, "Scores", "UI/Game/PanelScores", new Vector2(134, 316));
+        var first = ui.GuiFirst.Owner;
+        (ui.TimeCount, ui.Circle1) = Ring(first, "Time", "время", Palette.Accent, new Vector2(67, -67));
+        (ui.MaxCount, ui.Circle2) = Ring(first, "Best", "рекорд", Palette.Violet, new Vector2(67, -167));
+        (ui.CurCount, ui.Circle3) = Ring(first, "Score", "счёт", Palette.Mint, new Vector2(67, -267));
+
+        // The second panel's rectangle (which the layout uses) starts where the first ends; its visible part
+        // sits a little inside it so the two panels never touch.
+        ui.GuiSecond = Panel(hud, "Next", null, new Vector2(134, 300));
+        ui.GuiSecond.Color = Color.Clear;
+        var next = UiParts.Picture("Face", ui.GuiSecond.Owner, "UI/Game/PanelNext", new Vector2(0, -14), new Vector2(134, 286));
+        next.Rect.Pivot = TopLeft;
+        var coming = UiParts.Node("ComingBalls", ui.GuiSecond.Owner);
+        ui.GameUI2 = coming;
+        (ui.Ball1, ui.Ball1Shadow) = Slot(coming, 1, new Vector2(67, -72));
+        (ui.Ball2, ui.Ball2Shadow) = Slot(coming, 2, new Vector2(67, -157));
+        (ui.Ball3, ui.Ball3Shadow) = Slot(coming, 3, new Vector2(67, -242));
+        return ui;
+    }
+
+    private static Image Panel(SceneObject hud, string name, string? sprite, Vector2 size)
+    {
+        var panel = UiParts.Picture(name, hud, sprite, Vector2.Zero, size);
+        panel.Rect.Pivot = TopLeft;
+        return panel;
+    }
+
+    /// <summary>A number in a ring with its caption; the ring and caption turn with the number.</summary>
+    private static (Text Number, Image Ring) Ring(SceneObject panel, string name, string caption, Color tint, Vector2 position)
+    {
+        var ringSize = new Vector2(RingDiameter, RingDiameter);
+        var number = UiParts.Label(name, panel, "0", position, ringSize, 22, Palette.Ink);
+        number.LineSpacing = 1f;
+        var holder = number.Owner;
+        UiParts.Picture("Track", holder, "UI/Game/RingTrack", Vector2.Zero, ringSize);
+        var ring = UiParts.Picture("Ring", holder, "UI/Game/Ring", Vector2.Zero, ringSize, tint);
+        ring.Radial = true;
+        UiParts.Label("Caption", holder, caption, new Vector2(0, -19), new Vector2(64, 16), 12, Palette.MutedInk);
+        return (number, ring);
+    }
+
+    private static (Image Ball, Image Shadow) Slot(SceneObject group, int index, Vector2 position)
+    {
+        var shadow = UiParts.Picture("Shadow" + index, group, null, position, Vector2.Zero);
+        var ball = UiParts.Picture("Ball" + index, group, null, position, Vector2.Zero);
+        return (ball, shadow);
+    }
+
+    /// <summary>Left of the board in landscape: the title, the goal, and a line of five to show it.</summary>
+    private static SceneObject LandscapeDecoration(SceneObject root)
+    {
+        var decor = UiParts.Node("DecorLandscape", root);
+        var placement = decor.AddComponent<ScreenPlacement>();
+        placement.Point = new Vector2(0f, 0.5f);
+        placement.LandscapeOffset = new Vector2(96, 0);
+        UiParts.Picture("Glow", decor, "UI/Game/Glow", new Vector2(0, 210), new Vector2(240, 160), Palette.Accent.WithAlpha(0.16f));
+        UiParts.Label("Title", decor, "Шарики", new Vector2(0, 220), new Vector2(180, 60), 40, Palette.Accent);
+        UiParts.Label("Hint", decor, "Собери пять\nв ряд", new Vector2(0, 160), new Vector2(170, 50), 16, Palette.MutedInk);
+        for (var i = 0; i < LineOfFive.Length; i++)
+        {
+            DecorBall(decor, LineOfFive[i], new Vector2(-48 + i * 24, 40 - i * 60));
+        }
+        return decor;
+    }
+
+    /// <summary>Under the board in portrait: the title, the goal, and a line of five.</summary>
+    private static SceneObject PortraitDecoration(SceneObject root)
+    {
+        var decor = UiParts.Node("DecorPortrait", root);
+        var placement = decor.AddComponent<ScreenPlacement>();
+        placement.Point = new Vector2(0.5f, 0f);
+        placement.PortraitOffset = new Vector2(0, 130);
+        UiParts.Picture("Glow", decor, "UI/Game/Glow", new Vector2(0, 40), new Vector2(420, 160), Palette.Accent.WithAlpha(0.14f));
+        UiParts.Label("Title", decor, "Шарики", new Vector2(0, 50), new Vector2(600, 70), 52, Palette.Accent);
+        UiParts.Label("Hint", decor, "Собери пять в ряд", new Vector2(0, 2), new Vector2(600, 30), 18, Palette.MutedInk);
+        for (var i = 0; i < LineOfFive.Length; i++)
+        {
+            DecorBall(decor, LineOfFive[i], new Vector2(-120 + i * 60, -58));
+        }
+        return decor;
+    }
+
+    private static void DecorBall(SceneObject parent, string colour, Vector2 position)
+    {
+        UiParts.Picture("Shadow" + colour, parent, "UI/Game/Ball/Shadow_" + colour, position, new Vector2(60, 60) * Utils.FullBallShadowSize / Utils.FullBallSize);
+        UiParts.Picture("Ball" + colour, parent, "UI/Game/Ball/BalloonNormal_" + colour, position, new Vector2(60, 60));
+    }
+}

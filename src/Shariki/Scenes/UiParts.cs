@@ -1,0 +1,45 @@
+using System.Numerics;
+using Shariki.Engine;
+
+namespace Shariki.Scenes;
+
+/// <summary>Small constructors the scene builders share, so every screen's pieces look alike.</summary>
+public static class UiParts
+{
+    public static SceneObject Canvas(string name = "Canvas", int sortOrder = 0)
+    {
+        var root = new SceneObject(name);
+        root.AddComponent<Canvas>().SortOrder = sortOrder;
+        root.AddComponent<AudioListener>();
+        return root;
+    }
+
+    public static SceneObject Node(string name, SceneObject parent, Vector2 position = default, Vector2? size = null)
+    {
+        var node = new SceneObject(name, parent);
+        node.Rect.LocalPosition = position;
+        node.Rect.Size = size ?? Vector2.Zero;
+        return node;
+    }
+
+    /// <summary>An image that never takes presses: decoration only.</summary>
+    public static Image Picture(string name, SceneObject parent, string? sprite, Vector2 position, Vector2 size, Color? color = null)
+    {
+        var image = Node(name, parent, position, size).AddComponent<Image>();
+        image.Sprite = sprite == null ? null : Resources.LoadSprite(sprite);
+        image.Color = color ?? Color.White;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    public static Text Label(string name, SceneObject parent, string content, Vector2 position, Vector2 size, float fontSize, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = Node(name, parent, position, size).AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = alignment;
+        return text;
+    }
+}

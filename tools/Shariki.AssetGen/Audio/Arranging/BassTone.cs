@@ -1,0 +1,8 @@
+namespace Shariki.AssetGen.Audio.Arranging;
+
+public enum BassTone
+{
+    Root,
+    Fifth,
+    Octave,
+}

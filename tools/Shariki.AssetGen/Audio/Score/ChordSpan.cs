@@ -1,0 +1,6 @@
+namespace Shariki.AssetGen.Audio.Score;
+
+public sealed record ChordSpan(double StartBeat, double Beats, ChordSymbol Chord)
+{
+    public double EndBeat => StartBeat + Beats;
+}

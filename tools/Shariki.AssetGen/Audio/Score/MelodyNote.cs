@@ -1,0 +1,3 @@
+namespace Shariki.AssetGen.Audio.Score;
+
+public sealed record MelodyNote(double StartBeat, double Beats, int Midi);

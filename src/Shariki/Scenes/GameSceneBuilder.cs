@@ -8,6 +8,11 @@ namespace Shariki.Scenes;
 /// <summary>The board scene: decorations for either orientation, the board with its layers, and the HUD.</summary>
 public static class GameSceneBuilder
 {
+    /// <summary>Where the board's centre stands relative to the window's centre, in canvas units.</summary>
+    public static readonly Vector2 BoardLandscapeOffset = new(-80, 0);
+
+    public static readonly Vector2 BoardPortraitOffset = new(0, 20);
+
     private const float RingDiameter = 84f;
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly string[] LineOfFive = { "1", "2", "3", "4", "5" };
@@ -21,8 +26,8 @@ public static class GameSceneBuilder
 
         var boardRoot = UiParts.Node("Board", root);
         var placement = boardRoot.AddComponent<ScreenPlacement>();
-        placement.LandscapeOffset = new Vector2(-80, 0);
-        placement.PortraitOffset = new Vector2(0, 20);
+        placement.LandscapeOffset = BoardLandscapeOffset;
+        placement.PortraitOffset = BoardPortraitOffset;
         var board = boardRoot.AddComponent<CreateScene>();
         board.Canvas = root.GetComponent<Canvas>();
         board.BackgroundHOrizontal = landscapeDecor;

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Shariki.Engine;
+using Shariki.Scenes;
+using Shariki.Screens;
+using Shariki.Sound;
+using Shariki.Tests.State;
+
+namespace Shariki.Tests.Screens;
+
+/// <summary>The real scenes and resources on the headless engine, from the first scene on.</summary>
+[Collection("AccountPrefs")]
+public sealed class StartUpFlowTests : IDisposable
+{
+    private readonly PrefsFolder _prefs = new();
+    private readonly HeadlessBackend _backend = new(1280, 720);
+    private readonly Engine.Engine _engine;
+
+    public StartUpFlowTests()
+    {
+        SoundManagerXML.Forget();
+        MusicXML.Forget();
+        _engine = GameHost.Create(_backend, dataPath: _prefs.Folder, seed: 7, logToConsole: false);
+        _engine.Scenes.Load(SceneNames.Start);
+    }
+
+    [Fact]
+    public void StartUpKeepsItsManagerAndOpensTheBoardWithItsMusic()
+    {
+        Run(3);
+
+        Assert.Equal(SceneNames.Game, SceneManager.ActiveSceneName);
+        var manager = SoundsManager.Instance;
+        Assert.NotNull(manager);
+        Assert.True(manager.Owner.SurvivesSceneLoads);
+        Assert.StartsWith("MUSIC_GAME_", manager.mPlayedMusicId);
+        Assert.True(manager.MusicObject!.mAudioSource!.IsPlaying);
+        Assert.DoesNotContain(_engine.Logger.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void LoadingTheStartSceneAgainLeavesTheFirstManagerInCharge()
+    {
+        Run(3);
+        var first = SoundsManager.Instance;
+
+        SceneManager.LoadScene(SceneNames.Start);
+        Run(3);
+
+        Assert.Equal(SceneNames.Game, SceneManager.ActiveSceneName);
+        Assert.Same(first, SoundsManager.Instance);
+        Assert.Equal(2, _engine.FindActive<StartUp>().Count);
+    }
+
+    [Fact]
+    public void AMenuButtonPressPlaysTheClickOnTheManager()
+    {
+        Run(3);
+        var manager = SoundsManager.Instance!;
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>().SortOrder = 5;
+        var holder = new SceneObject("Button", canvas);
+        holder.Rect.Size = new Vector2(200, 80);
+        holder.AddComponent<Image>();
+        var button = holder.AddComponent<ButtonController>();
+        var pressed = 0;
+        button.OnActionClick = _ => pressed++;
+
+        _backend.Press(_engine.CanvasToScreen(button.Rect.WorldPosition));
+        Run(1);
+
+        Assert.Equal(1, pressed);
+        var click = Assert.Single(manager.mvSoundObject!, s => s.mId == "MENU_CLICK");
+        Assert.Same(manager.Owner, click.mGameObject);
+        Assert.True(click.mAudioSource!.IsPlaying);
+    }
+
+    private void Run(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            _engine.RunFrame(1f / 60f);
+        }
+    }
+
+    public void Dispose()
+    {
+        _engine.Dispose();
+        SoundManagerXML.Forget();
+        MusicXML.Forget();
+        _prefs.Dispose();
+    }
+}

@@ -34,6 +34,7 @@ public sealed partial class Engine : IDisposable
         Current = this;
         var folderReady = TryCreateDataFolder(DataPath);
         Logger = new Logger(folderReady && _options.LogToFile ? Path.Combine(DataPath, LogFileName) : null, _options.LogToConsole);
+        Log.HandPendingTo(Logger);
         Random = _options.RandomSeed is { } seed ? new Random(seed) : new Random();
         Scenes = new SceneSystem(this);
         Resources = new ResourceStore(_options.ResourcesPath, backend);

@@ -35,7 +35,8 @@ public sealed class Logger : IDisposable
 
     public IReadOnlyList<LogEntry> Entries => _entries;
 
-    public void Write(LogLevel level, string message)
+    /// <param name="echo">False for a line the console has shown already.</param>
+    public void Write(LogLevel level, string message, bool echo = true)
     {
         if (_entries.Count >= MaxKeptEntries)
         {
@@ -48,7 +49,7 @@ public sealed class Logger : IDisposable
             LogLevel.Error => "[error] " + message,
             _ => message,
         };
-        if (_echoToConsole)
+        if (echo && _echoToConsole)
         {
             (level == LogLevel.Plain ? Console.Out : Console.Error).WriteLine(line);
         }

@@ -1,0 +1,20 @@
+namespace Shariki.Engine.Tests;
+
+public class LogTests
+{
+    [Fact]
+    public void LinesWrittenBeforeAnEngineExistsReachTheNextEnginesLogAndFile()
+    {
+        Assert.Null(Engine.Current);
+        Log.Warning("Audio device unavailable before the engine");
+
+        using var t = new TestEngine();
+        t.Engine.Dispose();
+
+        Assert.Contains(t.Engine.Logger.Entries, e => e is { Level: LogLevel.Warning, Message: "Audio device unavailable before the engine" });
+        Assert.Contains("[warning] Audio device unavailable before the engine", File.ReadAllText(Path.Combine(t.DataPath, "log.txt")));
+
+        using var next = new TestEngine();
+        Assert.DoesNotContain(next.Engine.Logger.Entries, e => e.Message == "Audio device unavailable before the engine");
+    }
+}

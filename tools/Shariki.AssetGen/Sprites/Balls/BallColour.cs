@@ -1,0 +1,8 @@
+using Shariki.AssetGen.Sprites.Raster;
+
+namespace Shariki.AssetGen.Sprites.Balls;
+
+/// <param name="Number">The colour's number in the game (1 … 9), which names its sprites.</param>
+/// <param name="Base">The body colour where the light falls straight on it.</param>
+/// <param name="SignTone">How the sign's face differs from the body: above 0 lighter, below 0 darker.</param>
+public sealed record BallColour(int Number, string Name, Rgb Base, SignShape Sign, float SignTone);

@@ -1,0 +1,35 @@
+using System.Globalization;
+using Shariki.AssetGen.Sprites.Balls;
+using Shariki.AssetGen.Sprites.Hud;
+
+namespace Shariki.AssetGen.Sprites;
+
+/// <summary>
+/// Every sprite the game loads, with its size in pixels. Balls and HUD pieces are made at twice their size in
+/// canvas units (a 76-unit ball is 152 px) so they stay crisp on large windows.
+/// </summary>
+public static class SpriteCatalogue
+{
+    public const int BallSize = 152;
+    public const int ShadowSize = 240;
+
+    public static IEnumerable<SpriteAsset> All()
+    {
+        foreach (var colour in BallPalette.All)
+        {
+            var n = colour.Number.ToString(CultureInfo.InvariantCulture);
+            yield return new SpriteAsset("UI/Game/Ball/BalloonNormal_" + n, BallSize, BallSize, new BallPainter(colour, BallSize, bonus: false).Shade);
+            yield return new SpriteAsset("UI/Game/Ball/Shadow_" + n, ShadowSize, ShadowSize, new ShadowPainter(colour, ShadowSize).Shade);
+            yield return new SpriteAsset("UI/Game/Ball/BalloonBonus_" + n, BallSize, BallSize, new BallPainter(colour, BallSize, bonus: true).Shade);
+        }
+
+        yield return new SpriteAsset("UI/Game/Board", 1024, 1024, new BoardPainter(1024).Shade);
+        yield return new SpriteAsset("UI/Game/EdgeShadow", 32, 256, new EdgeShadowPainter(32, 256).Shade);
+        yield return new SpriteAsset("UI/Game/PanelScores", 268, 632, new PanelPainter(268, 632).Shade);
+        yield return new SpriteAsset("UI/Game/PanelNext", 268, 600, new PanelPainter(268, 600).Shade);
+        yield return new SpriteAsset("UI/Game/Ring", 192, 192, new RingPainter(192, track: false).Shade);
+        yield return new SpriteAsset("UI/Game/RingTrack", 192, 192, new RingPainter(192, track: true).Shade);
+        yield return new SpriteAsset("UI/Game/Cursor", 152, 152, new CursorPainter(152).Shade);
+        yield return new SpriteAsset("UI/Game/Glow", 256, 256, new GlowPainter(256).Shade);
+    }
+}

@@ -11,7 +11,7 @@ public static class GameSceneBuilder
     /// <summary>Where the board's centre stands relative to the window's centre, in canvas units.</summary>
     public static readonly Vector2 BoardLandscapeOffset = new(-80, 0);
 
-    public static readonly Vector2 BoardPortraitOffset = new(0, 20);
+    public static readonly Vector2 BoardPortraitOffset = new(0, 50);
 
     private const float RingDiameter = 84f;
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -122,13 +122,15 @@ public static class GameSceneBuilder
     private static (Text Number, Image Ring) Ring(SceneObject panel, string name, string caption, Color tint, Vector2 position)
     {
         var ringSize = new Vector2(RingDiameter, RingDiameter);
-        var number = UiParts.Label(name, panel, "0", position, ringSize, 22, Palette.Ink);
+        // The number sits a little above the ring's centre and the caption under it, both inside the ring.
+        var number = UiParts.Label(name, panel, "0", position, ringSize, 21, Palette.Ink);
         number.LineSpacing = 1f;
+        number.Rect.Pivot = new Vector2(0.5f, 0.42f);
         var holder = number.Owner;
         UiParts.Picture("Track", holder, "UI/Game/RingTrack", Vector2.Zero, ringSize);
         var ring = UiParts.Picture("Ring", holder, "UI/Game/Ring", Vector2.Zero, ringSize, tint);
         ring.Radial = true;
-        UiParts.Label("Caption", holder, caption, new Vector2(0, -19), new Vector2(64, 16), 12, Palette.MutedInk);
+        UiParts.Label("Caption", holder, caption, new Vector2(0, -15), new Vector2(64, 16), 10, Palette.MutedInk);
         return (number, ring);
     }
 

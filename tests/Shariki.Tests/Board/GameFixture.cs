@@ -1,0 +1,116 @@
+using System.Numerics;
+using Shariki.Board;
+using Shariki.Engine;
+using Shariki.Scenes;
+using Shariki.Sound;
+using Shariki.State;
+using Shariki.Tests.State;
+using Shariki.View;
+
+namespace Shariki.Tests.Board;
+
+/// <summary>
+/// The real game on the headless engine with its real scenes and resources: a saved state written before
+/// start-up, presses on real cells, and frames of a chosen length.
+/// </summary>
+internal sealed class GameFixture : IDisposable
+{
+    private readonly PrefsFolder _prefs;
+
+    /// <param name="board">Rows from the top, one character a cell: '.' empty, '1' to '9' a colour.</param>
+    public GameFixture(string[]? board = null, int seed = 1, int width = 1280, int height = 720, float frame = 1f / 60f,
+        Action? settings = null)
+    {
+        _prefs = new PrefsFolder();
+        SoundManagerXML.Forget();
+        MusicXML.Forget();
+        if (board != null)
+        {
+            AccountPrefs.SetGameMatrix(Matrix(board));
+        }
+        settings?.Invoke();
+        AccountPrefs.Save();
+        _prefs.Restart();
+        Frame = frame;
+        Backend = new HeadlessBackend(width, height, frame);
+        Engine = GameHost.Create(Backend, dataPath: _prefs.Folder, seed: seed, logToConsole: false);
+        Engine.Scenes.Load(SceneNames.Start);
+        Run(3);
+    }
+
+    public HeadlessBackend Backend { get; }
+
+    public Engine.Engine Engine { get; }
+
+    public float Frame { get; }
+
+    public PrefsFolder Prefs => _prefs;
+
+    public CreateScene Board => Engine.FindActive<CreateScene>().Single();
+
+    public UIGameController Hud => Engine.FindActive<UIGameController>().Single();
+
+    public IEnumerable<string> Sounds(string id) =>
+        SoundsManager.Instance!.mvSoundObject!.Where(s => s.mId == id).Select(s => s.mId);
+
+    /// <summary>Error-level lines that report real errors (some trace lines are written at error level).</summary>
+    public IEnumerable<string> Errors => Engine.Logger.Entries
+        .Where(e => e.Level == LogLevel.Error && !e.Message.StartsWith("check Classic state := ") && !e.Message.StartsWith("Delete Music := "))
+        .Select(e => e.Message);
+
+    public static List<List<int>> Matrix(string[] rows)
+    {
+        var matrix = new List<List<int>>();
+        for (var x = 0; x < 9; x++)
+        {
+            matrix.Add(Enumerable.Range(0, 9).Select(y => rows[y][x] == '.' ? 0 : rows[y][x] - '0').ToList());
+        }
+        return matrix;
+    }
+
+    public void Run(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.RunFrame(Frame);
+        }
+    }
+
+    /// <summary>A press on the centre of a cell, as the window would deliver it.</summary>
+    public void Press(int x, int y)
+    {
+        var cell = Board.CellAt(new Vector2(x, y))!;
+        var half = cell.Rect.Size * 0.5f;
+        var centre = Vector2.Transform(new Vector2(half.X, -half.Y), cell.Rect.WorldMatrix);
+        Backend.Press(Engine.CanvasToScreen(centre));
+        Run();
+    }
+
+    /// <summary>Frames until the travelling ball has arrived and its turn is over.</summary>
+    public void FinishTurn()
+    {
+        for (var i = 0; i < 1000 && Board.IsMoving; i++)
+        {
+            Run();
+        }
+        Assert.False(Board.IsMoving, "the ball never arrived");
+        Run();
+    }
+
+    public void Move(int fromX, int fromY, int toX, int toY)
+    {
+        Press(fromX, fromY);
+        Press(toX, toY);
+        FinishTurn();
+    }
+
+    public int Count(Func<int, bool> cell) => Board.Board.Sum(column => column.Count(cell));
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        SoundManagerXML.Forget();
+        MusicXML.Forget();
+        _prefs.Dispose();
+    }
+}

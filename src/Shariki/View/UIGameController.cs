@@ -38,6 +38,7 @@ public sealed class UIGameController : Component
     private PositionGUI _orentation = PositionGUI.Horizontal;
     private float _halfboardSize;
     private List<(Image? Ball, Image? Shadow)>? Balls;
+    private int _shownSeconds = -1;
 
     public void Init(float halfBoardSize, int maxCount, int curentCounts, int gameTime, int stateGame)
     {
@@ -140,9 +141,11 @@ public sealed class UIGameController : Component
 
     private void ShowTime()
     {
-        if (TimeCount != null)
+        var whole = (int)_gameTime;
+        // The text changes once a second; formatting it every frame would only make garbage.
+        if (TimeCount != null && whole != _shownSeconds)
         {
-            var whole = (int)_gameTime;
+            _shownSeconds = whole;
             TimeCount.Content = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", whole / 60, whole % 60);
         }
         Fill(Circle1, 1f - _time / RingPeriod);

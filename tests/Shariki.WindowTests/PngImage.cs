@@ -4,7 +4,10 @@ using System.Text;
 
 namespace Shariki.WindowTests;
 
-/// <summary>An 8-bit RGB or RGBA PNG, decoded to pixels: enough to read back screenshots.</summary>
+/// <summary>
+/// An 8-bit RGB or RGBA image: PNG files decoded (screenshots, the game's sprites), pixels read back from
+/// the screen, and written out again as PNG so a run leaves what it saw.
+/// </summary>
 public sealed class PngImage
 {
     private readonly byte[] _rgba;
@@ -31,6 +34,65 @@ public sealed class PngImage
             var i = (y * Width + x) * 4;
             return (_rgba[i], _rgba[i + 1], _rgba[i + 2]);
         }
+    }
+
+    public static PngImage FromRgba(int width, int height, byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"{rgba.Length} bytes are not {width}×{height} RGBA pixels.", nameof(rgba));
+        }
+        return new PngImage(width, height, rgba);
+    }
+
+    /// <summary>The mean colour of a rectangle of pixels, and the least opaque pixel's alpha in it.</summary>
+    public (double R, double G, double B, byte MinAlpha) Mean(int left, int top, int width, int height)
+    {
+        double r = 0, g = 0, b = 0;
+        byte minAlpha = 255;
+        for (var y = top; y < top + height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
+                var (pr, pg, pb) = this[x, y];
+                (r, g, b) = (r + pr, g + pg, b + pb);
+                minAlpha = Math.Min(minAlpha, Alpha(x, y));
+            }
+        }
+        var n = (double)(width * height);
+        return (r / n, g / n, b / n, minAlpha);
+    }
+
+    public byte Alpha(int x, int y)
+    {
+        _ = this[x, y];
+        return _rgba[(y * Width + x) * 4 + 3];
+    }
+
+    /// <summary>Writes the image as an RGBA PNG, unfiltered.</summary>
+    public void Save(string path)
+    {
+        var stride = Width * 4;
+        var raw = new byte[Height * (stride + 1)];
+        for (var y = 0; y < Height; y++)
+        {
+            _rgba.AsSpan(y * stride, stride).CopyTo(raw.AsSpan(y * (stride + 1) + 1));
+        }
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, Width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), Height);
+        header[8] = 8;
+        header[9] = 6;
+        using var packed = new MemoryStream();
+        using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            z.Write(raw);
+        }
+        using var file = File.Create(path);
+        file.Write(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
+        WriteChunk(file, "IHDR", header);
+        WriteChunk(file, "IDAT", packed.ToArray());
+        WriteChunk(file, "IEND", Array.Empty<byte>());
     }
 
     public static PngImage Load(string path)
@@ -122,6 +184,31 @@ public sealed class PngImage
             rgba[p * 4 + 3] = 255;
         }
         return rgba;
+    }
+
+    private static void WriteChunk(Stream s, string type, byte[] data)
+    {
+        Span<byte> number = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(number, data.Length);
+        s.Write(number);
+        var typeAndData = Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
+        s.Write(typeAndData);
+        BinaryPrimitives.WriteUInt32BigEndian(number, Crc32(typeAndData));
+        s.Write(number);
+    }
+
+    private static uint Crc32(byte[] bytes)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in bytes)
+        {
+            crc ^= b;
+            for (var k = 0; k < 8; k++)
+            {
+                crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+            }
+        }
+        return ~crc;
     }
 
     private static int Paeth(int a, int b, int c)

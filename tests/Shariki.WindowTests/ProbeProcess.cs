@@ -7,23 +7,15 @@ using Shariki.WindowProbe;
 namespace Shariki.WindowTests;
 
 /// <summary>
-/// The window probe running as a child process on the virtual display, driven the way a player would drive
-/// it: xdotool moves the real pointer, clicks, resizes the window and presses keys.
+/// The window probe running as a child process on the virtual display, driven through its <see cref="XWindow"/>.
 /// </summary>
 public sealed class ProbeProcess : IDisposable
 {
     private static readonly TimeSpan EventTimeout = TimeSpan.FromSeconds(30);
-
-    /// <summary>
-    /// How long a button or key stays down, as under a person's finger. raylib compares button and key
-    /// states from frame to frame, so a press released within the same frame (as xdotool's own click and key
-    /// commands do) is never seen.
-    /// </summary>
-    private static readonly TimeSpan HoldTime = TimeSpan.FromMilliseconds(100);
     private readonly VirtualDisplay _display;
     private readonly Process _process;
     private readonly StringBuilder _output = new();
-    private string? _window;
+    private XWindow? _window;
 
     private ProbeProcess(VirtualDisplay display, string folder, Process process)
     {
@@ -55,7 +47,7 @@ public sealed class ProbeProcess : IDisposable
         start.ArgumentList.Add(folder);
         start.ArgumentList.Add("--seconds");
         start.ArgumentList.Add(seconds.ToString(CultureInfo.InvariantCulture));
-        SetDisplay(start, display);
+        ToolRun.Apply(start, display.ChildEnvironment);
         var process = Process.Start(start)!;
         var run = new ProbeProcess(display, folder, process);
         process.OutputDataReceived += (_, e) => run.Append(e.Data);
@@ -118,67 +110,25 @@ public sealed class ProbeProcess : IDisposable
     }
 
     /// <summary>The probe's top-level window, found by its process id.</summary>
-    public string Window
-    {
-        get
-        {
-            if (_window != null)
-            {
-                return _window;
-            }
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < EventTimeout)
-            {
-                var found = XdoTool("search", "--onlyvisible", "--pid", _process.Id.ToString(CultureInfo.InvariantCulture));
-                var first = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-                if (first != null)
-                {
-                    return _window = first.Trim();
-                }
-                Thread.Sleep(100);
-            }
-            throw new TimeoutException($"The probe's window cannot be found.\n{Describe()}");
-        }
-    }
+    public XWindow Window => _window ??= XWindow.Find(_display, _process, null, EventTimeout, Describe);
 
-    public string WindowName() => XdoTool("getwindowname", Window).TrimEnd('\n');
+    public string WindowName() => Window.Name();
 
     /// <summary>The window's size as the X server has it.</summary>
     public (int Width, int Height) WindowGeometry()
     {
-        var shell = XdoTool("getwindowgeometry", "--shell", Window);
-        var values = shell.Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Select(l => l.Split('=', 2))
-            .Where(p => p.Length == 2)
-            .ToDictionary(p => p[0].Trim(), p => p[1].Trim());
-        return (int.Parse(values["WIDTH"], CultureInfo.InvariantCulture), int.Parse(values["HEIGHT"], CultureInfo.InvariantCulture));
+        var (_, _, width, height) = Window.Geometry();
+        return (width, height);
     }
 
-    /// <summary>A left click at a point inside the window, in its pixels.</summary>
-    public void Click(int x, int y)
-    {
-        XdoTool("mousemove", "--window", Window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-        XdoTool("mousedown", "1");
-        Thread.Sleep(HoldTime);
-        XdoTool("mouseup", "1");
-    }
+    public void Click(int x, int y) => Window.Click(x, y);
 
-    public void Resize(int width, int height) =>
-        XdoTool("windowsize", Window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
-
-    /// <summary>A key press through the X server's test extension, to the focused window.</summary>
-    public void PressKey(string keysym)
-    {
-        XdoTool("windowfocus", Window);
-        XdoTool("keydown", keysym);
-        Thread.Sleep(HoldTime);
-        XdoTool("keyup", keysym);
-    }
+    public void Resize(int width, int height) => Window.Resize(width, height);
 
     /// <summary>Sends Escape, the Back key, and waits for the probe to end; returns its report.</summary>
     public ProbeReport QuitWithEscape()
     {
-        PressKey("Escape");
+        Window.PressKey("Escape");
         if (!_process.WaitForExit((int)EventTimeout.TotalMilliseconds))
         {
             throw new TimeoutException($"The probe did not end after Escape.\n{Describe()}");
@@ -197,42 +147,6 @@ public sealed class ProbeProcess : IDisposable
             _process.WaitForExit(5000);
         }
         _process.Dispose();
-    }
-
-    private static void SetDisplay(ProcessStartInfo start, VirtualDisplay display)
-    {
-        start.Environment["DISPLAY"] = display.Display;
-        // An X11 window on the private server, whatever desktop the tests were started from.
-        start.Environment.Remove("WAYLAND_DISPLAY");
-    }
-
-    private string XdoTool(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in arguments)
-        {
-            start.ArgumentList.Add(a);
-        }
-        SetDisplay(start, _display);
-        using var tool = Process.Start(start)!;
-        var stdout = tool.StandardOutput.ReadToEndAsync();
-        var stderr = tool.StandardError.ReadToEndAsync();
-        if (!tool.WaitForExit(10_000))
-        {
-            tool.Kill();
-            throw new TimeoutException($"xdotool {string.Join(' ', arguments)} did not finish.");
-        }
-        // search answers 1 when nothing matches yet; the caller polls.
-        if (tool.ExitCode != 0 && arguments[0] != "search")
-        {
-            throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed: {stderr.Result}");
-        }
-        return stdout.Result;
     }
 
     private void Append(string? line)

@@ -14,10 +14,9 @@ public sealed class VirtualDisplay : IDisposable
 
     public VirtualDisplay()
     {
-        var missing = new[] { "Xvfb", "xdotool" }.Where(tool => FindOnPath(tool) == null).ToList();
-        if (missing.Count > 0)
+        Unavailable = Requirement.MissingTools("xvfb and xdotool", "Xvfb", "xdotool");
+        if (Unavailable != null)
         {
-            Unavailable = $"{string.Join(" and ", missing)} not found on PATH (Debian packages xvfb and xdotool).";
             return;
         }
         // -displayfd 1: Xvfb picks a free display number itself and writes it to its standard output.
@@ -46,22 +45,17 @@ public sealed class VirtualDisplay : IDisposable
     public string Display { get; } = "";
 
     /// <summary>
-    /// Skips the test when there is no display, except on CI (CI=true), where a missing display is a broken
-    /// setup and fails the test.
+    /// What a child process needs to open its window here: this DISPLAY, and no Wayland, so that it is an X11
+    /// window on the private server whatever desktop the tests were started from.
     /// </summary>
-    public void Require()
+    public IReadOnlyDictionary<string, string?> ChildEnvironment => new Dictionary<string, string?>
     {
-        if (Unavailable == null)
-        {
-            return;
-        }
-        var message = $"Window tests need a virtual X display: {Unavailable}";
-        if (Environment.GetEnvironmentVariable("CI") == "true")
-        {
-            throw new InvalidOperationException(message);
-        }
-        Skip.If(true, message);
-    }
+        ["DISPLAY"] = Display,
+        ["WAYLAND_DISPLAY"] = null,
+    };
+
+    /// <summary>Skips the test when there is no display, except on CI, where it fails.</summary>
+    public void Require() => Requirement.Need(Unavailable, "Window tests need a virtual X display");
 
     public void Dispose()
     {
@@ -72,10 +66,4 @@ public sealed class VirtualDisplay : IDisposable
         }
         _server?.Dispose();
     }
-
-    private static string? FindOnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "")
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(dir => Path.Combine(dir, tool))
-            .FirstOrDefault(File.Exists);
 }

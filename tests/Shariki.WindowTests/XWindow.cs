@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Shariki.WindowTests;
+
+/// <summary>
+/// A top-level window on the virtual display, driven the way a player would drive it: xdotool moves the
+/// real pointer, clicks, resizes and moves the window and presses keys; its pixels are read back from the
+/// X server.
+/// </summary>
+public sealed class XWindow
+{
+    /// <summary>
+    /// How long a button or key stays down, as under a person's finger. raylib compares button and key
+    /// states from frame to frame, so a press released within the same frame (as xdotool's own click and key
+    /// commands do) is never seen.
+    /// </summary>
+    private static readonly TimeSpan HoldTime = TimeSpan.FromMilliseconds(100);
+
+    private readonly VirtualDisplay _display;
+
+    private XWindow(VirtualDisplay display, string id)
+    {
+        _display = display;
+        Id = id;
+    }
+
+    public string Id { get; }
+
+    /// <summary>
+    /// Waits for the visible window of the process, and with a title, only one of that exact title.
+    /// <paramref name="describe"/> says what the process has printed, for the timeout's message.
+    /// </summary>
+    public static XWindow Find(VirtualDisplay display, Process owner, string? title, TimeSpan timeout, Func<string> describe)
+    {
+        var arguments = new List<string> { "search", "--onlyvisible", "--pid", owner.Id.ToString(CultureInfo.InvariantCulture) };
+        if (title != null)
+        {
+            // Several criteria only narrow the search with --all; the name is a regular expression.
+            arguments.AddRange(new[] { "--all", "--name", "^" + title + "$" });
+        }
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < timeout && !owner.HasExited)
+        {
+            var found = XdoTool(display, arguments).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (found != null)
+            {
+                return new XWindow(display, found.Trim());
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"No window{(title == null ? "" : $" titled «{title}»")} from process {owner.Id}.\n{describe()}");
+    }
+
+    public string Name() => XdoTool(_display, new[] { "getwindowname", Id }).TrimEnd('\n');
+
+    /// <summary>The window's place and size as the X server has them.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        var values = XdoTool(_display, new[] { "getwindowgeometry", "--shell", Id })
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('=', 2))
+            .Where(p => p.Length == 2)
+            .ToDictionary(p => p[0].Trim(), p => int.Parse(p[1].Trim(), CultureInfo.InvariantCulture));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    /// <summary>A left click at a point inside the window, in its pixels; <paramref name="atPress"/> runs just before the button goes down.</summary>
+    public void Click(int x, int y, Action? atPress = null)
+    {
+        XdoTool(_display, new[] { "mousemove", "--window", Id, Number(x), Number(y) });
+        atPress?.Invoke();
+        XdoTool(_display, new[] { "mousedown", "1" });
+        Thread.Sleep(HoldTime);
+        XdoTool(_display, new[] { "mouseup", "1" });
+    }
+
+    public void Resize(int width, int height) => XdoTool(_display, new[] { "windowsize", Id, Number(width), Number(height) });
+
+    public void Move(int x, int y) => XdoTool(_display, new[] { "windowmove", Id, Number(x), Number(y) });
+
+    /// <summary>A key press through the X server's test extension, to the focused window.</summary>
+    public void PressKey(string keysym)
+    {
+        XdoTool(_display, new[] { "windowfocus", Id });
+        XdoTool(_display, new[] { "keydown", keysym });
+        Thread.Sleep(HoldTime);
+        XdoTool(_display, new[] { "keyup", keysym });
+    }
+
+    /// <summary>The window's pixels as the X server shows them; the whole window must be on the screen.</summary>
+    public PngImage Capture()
+    {
+        // A frame being presented while we read can make the server refuse once; a moment later it answers.
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return XCapture.Window(_display.Display, Id);
+            }
+            catch (InvalidOperationException) when (attempt < 5)
+            {
+                Thread.Sleep(100);
+            }
+        }
+    }
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static string XdoTool(VirtualDisplay display, IReadOnlyList<string> arguments)
+    {
+        var result = ToolRun.Run("xdotool", arguments, display.ChildEnvironment);
+        // search answers 1 when nothing matches yet; the caller polls.
+        if (result.ExitCode != 0 && arguments[0] != "search")
+        {
+            throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed: {result.Errors}");
+        }
+        return result.Output;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Shariki.WindowTests;
+
+/// <summary>
+/// The real game, as a player starts it, on the virtual display: its own data folder (prepared by the test
+/// beforehand), its console output followed, its window found by title.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    public const string Title = "Шарики";
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
+
+    private readonly VirtualDisplay _display;
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+    private XWindow? _window;
+
+    private GameProcess(VirtualDisplay display, string folder, Process process)
+    {
+        _display = display;
+        Folder = folder;
+        _process = process;
+    }
+
+    /// <summary>The run's folder under the tests' output: the game's data folder and what the test keeps of the run.</summary>
+    public string Folder { get; }
+
+    /// <summary>The game's own folder inside XDG_DATA_HOME: preferences and log.</summary>
+    public string DataFolder => DataFolderOf(Folder);
+
+    /// <summary>The resources the game loads: the sprites it draws are read from here.</summary>
+    public static string ResourcesFolder => Path.Combine(Path.GetDirectoryName(GameDll())!, "Resources");
+
+    public XWindow Window => _window ??= XWindow.Find(_display, _process, Title, StartTimeout, Describe);
+
+    /// <summary>A fresh, empty run folder; write the game's preferences into its data folder before starting.</summary>
+    public static string PrepareRun(string runName)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "window-runs", runName);
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        Directory.CreateDirectory(DataFolderOf(folder));
+        return folder;
+    }
+
+    public static GameProcess Start(VirtualDisplay display, string folder, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        var start = new ProcessStartInfo(host)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = folder,
+        };
+        start.ArgumentList.Add(GameDll());
+        ToolRun.Apply(start, display.ChildEnvironment);
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
+        ToolRun.Apply(start, environment);
+        var process = Process.Start(start)!;
+        var game = new GameProcess(display, folder, process);
+        process.OutputDataReceived += (_, e) => game.Append(e.Data);
+        process.ErrorDataReceived += (_, e) => game.Append(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return game;
+    }
+
+    /// <summary>Waits for a line of the game's console output that contains the text.</summary>
+    public void WaitForOutput(string text)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Output().Contains(text, StringComparison.Ordinal))
+        {
+            if (_process.HasExited || clock.Elapsed > StartTimeout)
+            {
+                throw new TimeoutException($"The game never wrote '{text}'.\n{Describe()}");
+            }
+            Thread.Sleep(20);
+        }
+    }
+
+    /// <summary>The game's log file as it stands.</summary>
+    public string Log()
+    {
+        var file = Path.Combine(DataFolder, "log.txt");
+        if (!File.Exists(file))
+        {
+            return "";
+        }
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    public string Describe() => $"Run folder: {Folder}\nGame output:\n{Output()}";
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(5000);
+        }
+        _process.Dispose();
+    }
+
+    public static string DataFolderOf(string folder) => Path.Combine(folder, "data", "Shariki");
+
+    /// <summary>
+    /// The game's own build output, src/Shariki/bin/&lt;configuration&gt;/&lt;framework&gt;, of the configuration
+    /// and framework these tests were built for; failing that, the copy the project reference put beside them.
+    /// </summary>
+    private static string GameDll()
+    {
+        var here = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
+        var (framework, configuration) = (here.Name, here.Parent?.Name ?? "");
+        for (var dir = here.Parent; dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "Shariki", "bin", configuration, framework, "Shariki.dll");
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        var beside = Path.Combine(AppContext.BaseDirectory, "Shariki.dll");
+        return File.Exists(beside) ? beside : throw new FileNotFoundException("The game's Shariki.dll is neither in src/Shariki/bin nor beside the tests.");
+    }
+
+    private string Output()
+    {
+        lock (_output)
+        {
+            return _output.ToString();
+        }
+    }
+
+    private void Append(string? line)
+    {
+        if (line == null)
+        {
+            return;
+        }
+        lock (_output)
+        {
+            _output.AppendLine(line);
+        }
+    }
+}

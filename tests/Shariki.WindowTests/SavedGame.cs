@@ -1,0 +1,29 @@
+using System.Globalization;
+using System.Text;
+
+namespace Shariki.WindowTests;
+
+/// <summary>
+/// A game in progress as the game stores it in prefs.txt, written by hand so the window opens on a board the
+/// test knows: entries "KEY : VALUE : TYPE" joined by " ; ", the board as its 81 cells column by column
+/// (x from the left, each column from its top cell down), joined by U+FFFD.
+/// </summary>
+public static class SavedGame
+{
+    public const int Size = 9;
+
+    public static void Write(string dataFolder, IReadOnlyDictionary<(int X, int Y), int> balls, int? stateGame = null)
+    {
+        var cells = new int[Size * Size];
+        foreach (var ((x, y), colour) in balls)
+        {
+            cells[x * Size + y] = colour;
+        }
+        var entries = new List<string> { $"GAME_MATRIX : {string.Join('\uFFFD', cells)} : System.String" };
+        if (stateGame is { } state)
+        {
+            entries.Add(string.Create(CultureInfo.InvariantCulture, $"STATE_GAME : {state} : System.Int32"));
+        }
+        File.WriteAllText(Path.Combine(dataFolder, "prefs.txt"), string.Join(" ; ", entries) + "\n", new UTF8Encoding(false));
+    }
+}

@@ -84,6 +84,19 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Sends a POSIX signal by name (TERM, INT), as a desktop session or a terminal would.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill", new[] { "-" + name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })
+        {
+            UseShellExecute = false,
+        })!;
+        kill.WaitForExit();
+    }
+
+    /// <summary>The exit code once the game has ended by itself within the time, else null.</summary>
+    public int? WaitForExit(TimeSpan timeout) => _process.WaitForExit(timeout) ? _process.ExitCode : null;
+
     /// <summary>The game's log file as it stands.</summary>
     public string Log()
     {

@@ -88,6 +88,9 @@ public sealed class XWindow
         XdoTool(_display, new[] { "keyup", keysym });
     }
 
+    /// <summary>Asks the window to close, as a window manager's close button would.</summary>
+    public void Close() => XClose.Window(_display.Display, Id);
+
     /// <summary>The window's pixels as the X server shows them; the whole window must be on the screen.</summary>
     public PngImage Capture()
     {

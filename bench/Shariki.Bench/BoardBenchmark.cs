@@ -17,7 +17,7 @@ public class BoardBenchmark
 {
     private const float Frame = 1f / 60f;
     private string _data = null!;
-    private Engine.Engine _engine = null!;
+    private GameEngine _engine = null!;
     private HeadlessBackend _backend = null!;
     private CreateScene _board = null!;
 

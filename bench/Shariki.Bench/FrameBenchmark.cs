@@ -11,14 +11,14 @@ namespace Shariki.Bench;
 [MemoryDiagnoser]
 public class FrameBenchmark
 {
-    private Engine.Engine _engine = null!;
+    private GameEngine _engine = null!;
     private string _dataPath = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _dataPath = Path.Combine(Path.GetTempPath(), "shariki-bench-" + Environment.ProcessId);
-        _engine = new Engine.Engine(new HeadlessBackend(1280, 720), new EngineOptions
+        _engine = new GameEngine(new HeadlessBackend(1280, 720), new EngineOptions
         {
             DataPath = _dataPath,
             ResourcesPath = _dataPath,

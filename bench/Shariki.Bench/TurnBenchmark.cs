@@ -18,7 +18,7 @@ public class TurnBenchmark
 {
     private const float Frame = 1f / 60f;
     private string _data = null!;
-    private Engine.Engine _engine = null!;
+    private GameEngine _engine = null!;
     private HeadlessBackend _backend = null!;
     private CreateScene _board = null!;
     private (Vector2 From, Vector2 To) _move;

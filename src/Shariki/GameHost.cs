@@ -8,11 +8,11 @@ public static class GameHost
 {
     public const string FontPath = "Fonts/Comfortaa-Bold";
 
-    public static Engine.Engine Create(IBackend backend, string? dataPath = null, string? resourcesPath = null, int? seed = null,
+    public static GameEngine Create(IBackend backend, string? dataPath = null, string? resourcesPath = null, int? seed = null,
         bool logToConsole = true)
     {
         var defaults = new EngineOptions();
-        var engine = new Engine.Engine(backend, new EngineOptions
+        var engine = new GameEngine(backend, new EngineOptions
         {
             DataPath = dataPath ?? defaults.DataPath,
             ResourcesPath = resourcesPath ?? defaults.ResourcesPath,

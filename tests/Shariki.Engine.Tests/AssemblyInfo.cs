@@ -1,2 +1,2 @@
-// Every engine sets the static Engine.Current, so engine tests must never overlap.
+// Every engine sets the static GameEngine.Current, so engine tests must never overlap.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -5,7 +5,7 @@ public class LogTests
     [Fact]
     public void LinesWrittenBeforeAnEngineExistsReachTheNextEnginesLogAndFile()
     {
-        Assert.Null(Engine.Current);
+        Assert.Null(GameEngine.Current);
         Log.Warning("Audio device unavailable before the engine");
 
         using var t = new TestEngine();

@@ -18,7 +18,7 @@ internal sealed class TestEngine : IDisposable
         ResourcesPath = Path.Combine(_root, "resources");
         Directory.CreateDirectory(ResourcesPath);
         Backend = new HeadlessBackend(width, height);
-        Engine = new Engine(Backend, new EngineOptions
+        Engine = new GameEngine(Backend, new EngineOptions
         {
             DataPath = DataPath,
             ResourcesPath = ResourcesPath + resourcesPathSuffix,
@@ -27,7 +27,7 @@ internal sealed class TestEngine : IDisposable
         });
     }
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     public HeadlessBackend Backend { get; }
 

@@ -30,7 +30,7 @@ public sealed class ProbeDirector : Component
 
     protected override void Update()
     {
-        var frame = Engine.Engine.Current!.FrameCount;
+        var frame = GameEngine.Current!.FrameCount;
         Session.ReportFinishedShots();
         if (_readyAt < 0 && frame >= SettleFrames)
         {

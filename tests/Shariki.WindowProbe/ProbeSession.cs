@@ -45,7 +45,7 @@ public sealed class ProbeSession : IDisposable
 
     public void Record(string kind, Vector2? point = null, string? file = null)
     {
-        var engine = Engine.Engine.Current!;
+        var engine = GameEngine.Current!;
         var (w, h) = Backend.ScreenSize;
         var e = new ProbeEvent(kind, engine.FrameCount, new[] { w, h }, new[] { engine.CanvasSize.X, engine.CanvasSize.Y },
             point is { } p ? new[] { p.X, p.Y } : null, file);
@@ -57,13 +57,13 @@ public sealed class ProbeSession : IDisposable
     {
         var file = name + ".png";
         Backend.Screenshot(Path.Combine(OutputFolder, file));
-        _shotsInFlight.Add((file, Engine.Engine.Current!.FrameCount));
+        _shotsInFlight.Add((file, GameEngine.Current!.FrameCount));
     }
 
     /// <summary>Reports the screenshots of earlier frames: they were written when those frames were drawn.</summary>
     public void ReportFinishedShots()
     {
-        var frame = Engine.Engine.Current!.FrameCount;
+        var frame = GameEngine.Current!.FrameCount;
         foreach (var (file, taken) in _shotsInFlight.Where(s => s.Frame < frame).ToList())
         {
             _shotsInFlight.Remove((file, taken));
@@ -74,7 +74,7 @@ public sealed class ProbeSession : IDisposable
 
     public void WriteReport()
     {
-        var engine = Engine.Engine.Current!;
+        var engine = GameEngine.Current!;
         var (w, h) = Backend.ScreenSize;
         var report = new ProbeReport(Scenario, Exit, engine.FrameCount, new[] { w, h },
             new[] { engine.CanvasSize.X, engine.CanvasSize.Y }, Backend.AudioAvailable, Presses, Shots);

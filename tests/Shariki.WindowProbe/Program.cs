@@ -22,7 +22,7 @@ for (var i = 1; i + 1 < args.Length; i += 2)
 Directory.CreateDirectory(output);
 
 var backend = new RaylibBackend();
-using var engine = new Engine(backend, new EngineOptions
+using var engine = new GameEngine(backend, new EngineOptions
 {
     DataPath = Path.Combine(output, "data"),
     ResourcesPath = Path.Combine(AppContext.BaseDirectory, "Resources"),

@@ -5,7 +5,7 @@ public sealed class AudioListener : Component
 {
     public static float Volume
     {
-        get => Engine.Current?.Audio.MasterVolume ?? 1f;
-        set => Engine.Require().Audio.MasterVolume = value;
+        get => GameEngine.Current?.Audio.MasterVolume ?? 1f;
+        set => GameEngine.Require().Audio.MasterVolume = value;
     }
 }

@@ -89,17 +89,17 @@ public sealed class AudioSource : Component
 
     internal void Advance(float deltaTime) => _voice?.Advance(deltaTime);
 
-    protected internal override void Awake() => Engine.Require().Audio.Register(this);
+    protected internal override void Awake() => GameEngine.Require().Audio.Register(this);
 
     protected internal override void OnDestroy()
     {
         ReleaseVoice();
-        Engine.Current?.Audio.Unregister(this);
+        GameEngine.Current?.Audio.Unregister(this);
     }
 
     private IAudioVoice CreateVoice(AudioClip clip)
     {
-        var voice = Engine.Require().Audio.CreateVoice(clip);
+        var voice = GameEngine.Require().Audio.CreateVoice(clip);
         voice.SetPitch(_pitch);
         voice.SetLooping(_loop);
         voice.SetVolume(_volume * AudioListener.Volume);

@@ -43,7 +43,7 @@ public abstract class Component
         {
             return;
         }
-        Engine.Require().QueueDestroy(this);
+        GameEngine.Require().QueueDestroy(this);
     }
 
     internal void MarkRemoved() => _removed = true;

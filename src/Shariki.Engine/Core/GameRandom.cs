@@ -4,8 +4,8 @@ namespace Shariki.Engine;
 public static class GameRandom
 {
     /// <summary>A uniform integer in [min, max); min itself when the range is empty.</summary>
-    public static int Range(int min, int max) => max <= min ? min : Engine.Require().Random.Next(min, max);
+    public static int Range(int min, int max) => max <= min ? min : GameEngine.Require().Random.Next(min, max);
 
     /// <summary>A uniform float in [0, 1], both ends included.</summary>
-    public static float Value => (float)(Engine.Require().Random.Next(0, 1 << 24) / (double)((1 << 24) - 1));
+    public static float Value => (float)(GameEngine.Require().Random.Next(0, 1 << 24) / (double)((1 << 24) - 1));
 }

@@ -18,7 +18,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        var logger = Engine.Current?.Logger;
+        var logger = GameEngine.Current?.Logger;
         if (logger != null)
         {
             logger.Write(level, message);

@@ -3,5 +3,5 @@ namespace Shariki.Engine;
 /// <summary>The running engine's own preferences.</summary>
 public static class Prefs
 {
-    public static EnginePrefs Store => Engine.Require().Prefs;
+    public static EnginePrefs Store => GameEngine.Require().Prefs;
 }

@@ -9,12 +9,12 @@ public sealed class SceneObject
 {
     private readonly List<SceneObject> _children = new();
     private readonly List<Component> _components = new();
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private bool _activeSelf = true;
 
     public SceneObject(string name, SceneObject? parent = null)
     {
-        _engine = Engine.Require();
+        _engine = GameEngine.Require();
         _engine.AssertTreeMutable();
         Name = name;
         Rect = new RectTransform(this);

@@ -6,14 +6,14 @@ namespace Shariki.Engine;
 /// </summary>
 public sealed class SceneSystem
 {
-    private readonly Engine _engine;
+    private readonly GameEngine _engine;
     private readonly Dictionary<string, Action<Scene>> _builders = new();
     private readonly List<Scene> _loaded = new();
     private List<(string Name, LoadSceneMode Mode)> _queued = new();
     private Scene? _building;
     private int _nextLoadIndex = 1;
 
-    internal SceneSystem(Engine engine)
+    internal SceneSystem(GameEngine engine)
     {
         _engine = engine;
         SurvivorScene = new Scene("DontDestroyOnLoad", 0, isSurvivorScene: true);

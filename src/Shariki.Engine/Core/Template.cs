@@ -12,7 +12,7 @@ public sealed class Template<T> where T : class
 
     public T CopyUnder(SceneObject? parent)
     {
-        var engine = Engine.Require();
+        var engine = GameEngine.Require();
         engine.BeginConstruction();
         try
         {

@@ -4,16 +4,16 @@ namespace Shariki.Engine;
 
 public static class Input
 {
-    public static bool GetKey(Key key) => Engine.Require().Input.Held[(int)key];
+    public static bool GetKey(Key key) => GameEngine.Require().Input.Held[(int)key];
 
     /// <summary>The key went down this frame.</summary>
-    public static bool GetKeyDown(Key key) => Engine.Require().Input.Pressed[(int)key];
+    public static bool GetKeyDown(Key key) => GameEngine.Require().Input.Pressed[(int)key];
 
     /// <summary>The pointer in canvas units (y up, origin at the canvas centre).</summary>
-    public static Vector2 PointerPosition => Engine.Require().ScreenToCanvas(Engine.Require().Input.PointerPosition);
+    public static Vector2 PointerPosition => GameEngine.Require().ScreenToCanvas(GameEngine.Require().Input.PointerPosition);
 
     /// <summary>A text field is being edited, so keys belong to it.</summary>
-    public static bool IsTyping => Engine.Require().FocusedField != null;
+    public static bool IsTyping => GameEngine.Require().FocusedField != null;
 
-    public static string TypedThisFrame => Engine.Require().Input.Typed.ToString();
+    public static string TypedThisFrame => GameEngine.Require().Input.Typed.ToString();
 }

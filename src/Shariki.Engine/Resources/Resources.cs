@@ -3,13 +3,13 @@ namespace Shariki.Engine;
 /// <summary>The running engine's resources, by path without extension (for example "UI/Game/Ball/Shadow_3").</summary>
 public static class Resources
 {
-    public static Texture? LoadTexture(string path) => Engine.Require().Resources.LoadTexture(path);
+    public static Texture? LoadTexture(string path) => GameEngine.Require().Resources.LoadTexture(path);
 
-    public static Sprite? LoadSprite(string path) => Engine.Require().Resources.LoadSprite(path);
+    public static Sprite? LoadSprite(string path) => GameEngine.Require().Resources.LoadSprite(path);
 
-    public static AudioClip? LoadClip(string path) => Engine.Require().Resources.LoadClip(path);
+    public static AudioClip? LoadClip(string path) => GameEngine.Require().Resources.LoadClip(path);
 
-    public static TextAsset? LoadText(string path) => Engine.Require().Resources.LoadText(path);
+    public static TextAsset? LoadText(string path) => GameEngine.Require().Resources.LoadText(path);
 
-    public static Font? LoadFont(string path) => Engine.Require().Resources.LoadFont(path);
+    public static Font? LoadFont(string path) => GameEngine.Require().Resources.LoadFont(path);
 }

@@ -13,11 +13,11 @@ public sealed class Canvas : Component
     public int SortOrder { get; set; }
 
     /// <summary>The window's size in canvas units.</summary>
-    public static Vector2 ScreenSize => Engine.Require().CanvasSize;
+    public static Vector2 ScreenSize => GameEngine.Require().CanvasSize;
 
     public Vector2 Size => Rect.Size;
 
-    protected internal override void Awake() => Follow(Engine.Require().CanvasSize);
+    protected internal override void Awake() => Follow(GameEngine.Require().CanvasSize);
 
     internal void Follow(Vector2 size)
     {

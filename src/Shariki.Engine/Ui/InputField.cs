@@ -23,7 +23,7 @@ public sealed class InputField : Component, IPressHandler
 
     public Action<string>? OnEndEdit { get; set; }
 
-    public bool IsFocused => ReferenceEquals(Engine.Require().FocusedField, this);
+    public bool IsFocused => ReferenceEquals(GameEngine.Require().FocusedField, this);
 
     public string Text
     {
@@ -31,9 +31,9 @@ public sealed class InputField : Component, IPressHandler
         set => _value = Limit(value ?? "");
     }
 
-    public void OnPress(PressEvent press) => Engine.Require().Focus(this);
+    public void OnPress(PressEvent press) => GameEngine.Require().Focus(this);
 
-    public void ActivateInputField() => Engine.Require().Focus(this);
+    public void ActivateInputField() => GameEngine.Require().Focus(this);
 
     protected internal override void Update()
     {
@@ -47,9 +47,9 @@ public sealed class InputField : Component, IPressHandler
     protected internal override void OnDestroy()
     {
         // A field that goes away mid-edit ends silently: nobody is left to take its text.
-        if (Engine.Current?.FocusedField == this)
+        if (GameEngine.Current?.FocusedField == this)
         {
-            Engine.Current.Focus(null, endEdit: false);
+            GameEngine.Current.Focus(null, endEdit: false);
         }
     }
 
@@ -79,7 +79,7 @@ public sealed class InputField : Component, IPressHandler
         // Enter comes last: characters typed in the same frame were typed before it far more often than after.
         if (Input.GetKeyDown(Key.Enter))
         {
-            Engine.Require().Focus(null);
+            GameEngine.Require().Focus(null);
         }
     }
 

@@ -36,7 +36,7 @@ public sealed class Text : Graphic
     {
         get
         {
-            Layout(Engine.Require().PixelsPerUnit);
+            Layout(GameEngine.Require().PixelsPerUnit);
             return _lines.Select(l => l.Line).ToList();
         }
     }
@@ -65,7 +65,7 @@ public sealed class Text : Graphic
         // Each line's box is lineHeight tall; the glyphs (FontSize tall) sit in its middle.
         var glyphOffset = (lineHeight - FontSize) * 0.5f;
         var rotation = -MathF.Atan2(toPixels.M12, toPixels.M11) * 180f / MathF.PI;
-        var font = Font ?? Engine.Require().DefaultFont;
+        var font = Font ?? GameEngine.Require().DefaultFont;
         for (var i = 0; i < _lines.Count; i++)
         {
             var (line, width) = _lines[i];
@@ -93,7 +93,7 @@ public sealed class Text : Graphic
     /// <summary>Breaks the content into lines; cached until the content, size, width or scale change.</summary>
     private void Layout(float pixelsPerUnit)
     {
-        var font = Font ?? Engine.Require().DefaultFont;
+        var font = Font ?? GameEngine.Require().DefaultFont;
         var width = Rect.Size.X;
         if (_laidOutContent == Content && _laidOutSize == FontSize && _laidOutWidth == width
             && _laidOutScale == pixelsPerUnit && ReferenceEquals(_laidOutFont, font))
@@ -106,7 +106,7 @@ public sealed class Text : Graphic
         _laidOutScale = pixelsPerUnit;
         _laidOutFont = font;
         _lines.Clear();
-        var backend = Engine.Require().Backend;
+        var backend = GameEngine.Require().Backend;
         float Measure(string s) => backend.MeasureText(font, s, FontSize * pixelsPerUnit).X / pixelsPerUnit;
         foreach (var paragraph in Content.Replace("\r\n", "\n").Split('\n'))
         {

@@ -27,7 +27,7 @@ public static class AccountPrefs
     private static PreferencesStore? _store;
 
     // A run is one engine's life: a new engine, as each headless test builds, reads its own data folder afresh.
-    private static WeakReference<Engine.Engine>? _storeEngine;
+    private static WeakReference<GameEngine>? _storeEngine;
 
     private static PreferencesStore Store
     {
@@ -37,18 +37,18 @@ public static class AccountPrefs
             {
                 return _store ??= new PreferencesStore(_testPath);
             }
-            var engine = Engine.Engine.Current;
+            var engine = GameEngine.Current;
             if (_store == null || !IsOwnedBy(engine))
             {
                 // Without an engine App.DataPath throws, so engine is set from here on.
                 _store = new PreferencesStore(Path.Combine(App.DataPath, FileName));
-                _storeEngine = new WeakReference<Engine.Engine>(engine!);
+                _storeEngine = new WeakReference<GameEngine>(engine!);
             }
             return _store;
         }
     }
 
-    private static bool IsOwnedBy(Engine.Engine? engine) =>
+    private static bool IsOwnedBy(GameEngine? engine) =>
         engine != null && _storeEngine != null && _storeEngine.TryGetTarget(out var owner) && owner == engine;
 
     public static bool GetSound() => Store.GetBool(SoundAvauble, true);

@@ -40,7 +40,7 @@ internal sealed class GameFixture : IDisposable
 
     public HeadlessBackend Backend { get; }
 
-    public Engine.Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     public float Frame { get; }
 

@@ -7,10 +7,10 @@ namespace Shariki.Tests.Screens;
 public sealed class SingletonTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shariki-singleton-").FullName;
-    private readonly Engine.Engine _engine;
+    private readonly GameEngine _engine;
 
     public SingletonTests() =>
-        _engine = new Engine.Engine(new HeadlessBackend(), new EngineOptions
+        _engine = new GameEngine(new HeadlessBackend(), new EngineOptions
         {
             DataPath = _folder,
             ResourcesPath = _folder,

@@ -13,7 +13,7 @@ public sealed class StartUpFlowTests : IDisposable
 {
     private readonly PrefsFolder _prefs = new();
     private readonly HeadlessBackend _backend = new(1280, 720);
-    private readonly Engine.Engine _engine;
+    private readonly GameEngine _engine;
 
     public StartUpFlowTests()
     {

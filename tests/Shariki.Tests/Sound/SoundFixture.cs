@@ -27,7 +27,7 @@ internal sealed class SoundFixture : IDisposable
         SoundManagerXML.Forget();
         MusicXML.Forget();
         SoundsManager.RandomValue = () => 0f;
-        Engine = new Engine.Engine(new HeadlessBackend(1280, 720, Frame), new EngineOptions
+        Engine = new GameEngine(new HeadlessBackend(1280, 720, Frame), new EngineOptions
         {
             DataPath = Path.Combine(Root, "data"),
             ResourcesPath = Root,
@@ -40,7 +40,7 @@ internal sealed class SoundFixture : IDisposable
         }
     }
 
-    public Engine.Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     public string Root { get; }
 

@@ -35,6 +35,6 @@ public sealed class EngineDataFolderTests : IDisposable
         Assert.Contains("COUNT_BALLS : 6 : System.Int32", File.ReadAllText(Path.Combine(first, "prefs.txt")));
     }
 
-    private static Engine.Engine Run(string dataPath) =>
+    private static GameEngine Run(string dataPath) =>
         new(new HeadlessBackend(), new EngineOptions { DataPath = dataPath, LogToConsole = false, LogToFile = false });
 }

@@ -18,7 +18,7 @@ internal sealed class LogCapture : IDisposable
 
     public bool Has(LogLevel level, string fragment)
     {
-        var entries = Shariki.Engine.Engine.Current?.Logger.Entries ?? [];
+        var entries = Shariki.Engine.GameEngine.Current?.Logger.Entries ?? [];
         return entries.Any(e => e.Level == level && e.Message.Contains(fragment))
             || _console.ToString().Split('\n').Any(l => l.StartsWith($"[{level}]") && l.Contains(fragment));
     }

@@ -2,7 +2,7 @@ namespace Shariki.Engine;
 
 // The lifecycle of components: Awake when added (or after the construction that made them), Start before
 // their first frame, Update each frame, OnDestroy at the flush at the end of the frame.
-public sealed partial class Engine
+public sealed partial class GameEngine
 {
     private readonly List<Component> _updateBuffer = new();
     private List<Component> _pendingAwake = new();

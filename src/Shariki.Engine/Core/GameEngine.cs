@@ -10,7 +10,7 @@ namespace Shariki.Engine;
 /// active component (scenes in load order, objects in creation order); advance audio; destroy what was
 /// destroyed; carry out scene loads and send their notifications; draw.</para>
 /// </summary>
-public sealed partial class Engine : IDisposable
+public sealed partial class GameEngine : IDisposable
 {
     private const string LogFileName = "log.txt";
     private const string PrefsFileName = "engine-prefs.json";
@@ -25,7 +25,7 @@ public sealed partial class Engine : IDisposable
     private Vector2 _canvasSize = new(Canvas.ShortSide * 16 / 9, Canvas.ShortSide);
     private float _pixelsPerUnit = 1f;
 
-    public Engine(IBackend backend, EngineOptions? options = null)
+    public GameEngine(IBackend backend, EngineOptions? options = null)
     {
         _options = options ?? new EngineOptions();
         Backend = backend;
@@ -43,7 +43,7 @@ public sealed partial class Engine : IDisposable
         FollowScreen();
     }
 
-    public static Engine? Current { get; private set; }
+    public static GameEngine? Current { get; private set; }
 
     public IBackend Backend { get; }
 
@@ -101,7 +101,7 @@ public sealed partial class Engine : IDisposable
         }
     }
 
-    internal static Engine Require() =>
+    internal static GameEngine Require() =>
         Current ?? throw new InvalidOperationException("No engine is running.");
 
     /// <summary>Ends the loop after the current frame. Safe to call from any thread (a signal handler).</summary>

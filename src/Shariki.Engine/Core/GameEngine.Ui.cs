@@ -4,7 +4,7 @@ namespace Shariki.Engine;
 
 // Drawing and pointer presses walk the same order: roots by canvas sort order, then scene load order, then
 // creation; within a tree parents before children and siblings in order. The last hit is the topmost.
-public sealed partial class Engine
+public sealed partial class GameEngine
 {
     private static readonly RootOrder RootComparer = new();
     private readonly List<SceneObject> _rootBuffer = new();

@@ -14,7 +14,7 @@ public static class EndGameSceneBuilder
         root.AddComponent<EndGameController>();
         var veil = UiParts.Node("Veil", root, Vector2.Zero, new Vector2(4000, 4000)).AddComponent<Image>();
         veil.Color = Palette.Veil;
-        var panel = UiParts.Picture("Panel", root, "UI/Game/PanelNext", Vector2.Zero, new Vector2(460, 340));
+        var panel = UiParts.Picture("Panel", root, "UI/Dialog", Vector2.Zero, new Vector2(460, 340));
         var box = panel.Owner;
         UiParts.Label("Title", box, "Игра окончена", new Vector2(0, 110), new Vector2(420, 60), 40, Palette.Accent);
         var time = EndGameController.Time;
@@ -22,7 +22,9 @@ public static class EndGameSceneBuilder
         UiParts.Label("Result", box, result, new Vector2(0, 20), new Vector2(420, 90), 28, Palette.Ink);
 
         var button = UiParts.Node("NewGame", box, new Vector2(0, -105), new Vector2(260, 70));
-        button.AddComponent<Image>().Color = Palette.Accent;
+        var face = button.AddComponent<Image>();
+        face.Sprite = Resources.LoadSprite("UI/Button");
+        face.Color = Palette.Accent;
         button.AddComponent<ButtonController>().OnActionClick = _ => SceneManager.LoadScene(SceneNames.Game);
         UiParts.Label("Label", button, "Новая игра", Vector2.Zero, new Vector2(260, 70), 28, Palette.Night);
     }

@@ -141,4 +141,23 @@ public class SceneLoadTests
         Assert.False(t.Engine.Scenes.IsLoadedScene("Dialog"));
         Assert.Equal("Board", SceneManager.ActiveSceneName);
     }
+
+    [Fact]
+    public void ObjectsMadeWhileAnOverlayAwakensBelongToTheOverlay()
+    {
+        using var t = new TestEngine();
+        var calls = new List<string>();
+        RegisterProbeScene(t, calls, "Board", "Board");
+        t.Engine.Scenes.Register("Window", _ =>
+            new SceneObject("Window").AddComponent(new Probe(calls, "Window") { OnAwake = _ => new SceneObject("Made in Awake") }));
+        SceneManager.LoadScene("Board");
+        t.Frame();
+
+        SceneManager.LoadScene("Window", LoadSceneMode.Additive);
+        t.Frame();
+
+        var overlay = t.Engine.Scenes.Loaded.Single(s => s.Name == "Window");
+        Assert.Equal(["Window", "Made in Awake"], overlay.Roots.Select(r => r.Name));
+        Assert.Equal("Board", SceneManager.ActiveSceneName);
+    }
 }

@@ -96,8 +96,9 @@ public sealed class SceneSystem
         }
         finally
         {
-            _building = null;
+            // Objects made by the Awake steps that follow belong to the new scene too, overlays included.
             _engine.EndConstruction();
+            _building = null;
         }
         try
         {

@@ -21,8 +21,8 @@ public static class GameSceneBuilder
     {
         var root = UiParts.Canvas();
         UiParts.Picture("Backdrop", root, null, Vector2.Zero, new Vector2(4000, 4000), Palette.Night);
-        var landscapeDecor = LandscapeDecoration(root);
-        var portraitDecor = PortraitDecoration(root);
+        var landscapeDecor = Decoration(root, Landscape, portrait: false);
+        var portraitDecor = Decoration(root, Portrait, portrait: true);
 
         var boardRoot = UiParts.Node("Board", root);
         var placement = boardRoot.AddComponent<ScreenPlacement>();
@@ -142,38 +142,50 @@ public static class GameSceneBuilder
     }
 
     /// <summary>Left of the board in landscape: the title, the goal, and a line of five to show it.</summary>
-    private static SceneObject LandscapeDecoration(SceneObject root)
+    private static readonly DecorationLayout Landscape = new(
+        "DecorLandscape", new Vector2(0f, 0.5f), new Vector2(96, 0),
+        new Vector2(0, 210), new Vector2(240, 160), 0.16f,
+        new Vector2(0, 220), new Vector2(180, 60), 40,
+        "Собери пять\nв ряд", new Vector2(0, 160), new Vector2(170, 50), 16,
+        new Vector2(-48, 40), new Vector2(24, -60));
+
+    /// <summary>Under the board in portrait: the title, the goal, and a line of five.</summary>
+    private static readonly DecorationLayout Portrait = new(
+        "DecorPortrait", new Vector2(0.5f, 0f), new Vector2(0, 130),
+        new Vector2(0, 40), new Vector2(420, 160), 0.14f,
+        new Vector2(0, 50), new Vector2(600, 70), 52,
+        "Собери пять в ряд", new Vector2(0, 2), new Vector2(600, 30), 18,
+        new Vector2(-120, -58), new Vector2(60, 0));
+
+    private static SceneObject Decoration(SceneObject root, DecorationLayout layout, bool portrait)
     {
-        var decor = UiParts.Node("DecorLandscape", root);
+        var decor = UiParts.Node(layout.Name, root);
         var placement = decor.AddComponent<ScreenPlacement>();
-        placement.Point = new Vector2(0f, 0.5f);
-        placement.LandscapeOffset = new Vector2(96, 0);
-        UiParts.Picture("Glow", decor, "UI/Game/Glow", new Vector2(0, 210), new Vector2(240, 160), Palette.Accent.WithAlpha(0.16f));
-        UiParts.Label("Title", decor, "Шарики", new Vector2(0, 220), new Vector2(180, 60), 40, Palette.Accent);
-        UiParts.Label("Hint", decor, "Собери пять\nв ряд", new Vector2(0, 160), new Vector2(170, 50), 16, Palette.MutedInk);
+        placement.Point = layout.Point;
+        if (portrait)
+        {
+            placement.PortraitOffset = layout.Offset;
+        }
+        else
+        {
+            placement.LandscapeOffset = layout.Offset;
+        }
+        UiParts.Picture("Glow", decor, "UI/Game/Glow", layout.GlowAt, layout.GlowSize, Palette.Accent.WithAlpha(layout.GlowAlpha));
+        UiParts.Label("Title", decor, "Шарики", layout.TitleAt, layout.TitleSize, layout.TitleFont, Palette.Accent);
+        UiParts.Label("Hint", decor, layout.Hint, layout.HintAt, layout.HintSize, layout.HintFont, Palette.MutedInk);
         for (var i = 0; i < LineOfFive.Length; i++)
         {
-            DecorBall(decor, LineOfFive[i], new Vector2(-48 + i * 24, 40 - i * 60));
+            DecorBall(decor, LineOfFive[i], layout.FirstBall + i * layout.BallStep);
         }
         return decor;
     }
 
-    /// <summary>Under the board in portrait: the title, the goal, and a line of five.</summary>
-    private static SceneObject PortraitDecoration(SceneObject root)
-    {
-        var decor = UiParts.Node("DecorPortrait", root);
-        var placement = decor.AddComponent<ScreenPlacement>();
-        placement.Point = new Vector2(0.5f, 0f);
-        placement.PortraitOffset = new Vector2(0, 130);
-        UiParts.Picture("Glow", decor, "UI/Game/Glow", new Vector2(0, 40), new Vector2(420, 160), Palette.Accent.WithAlpha(0.14f));
-        UiParts.Label("Title", decor, "Шарики", new Vector2(0, 50), new Vector2(600, 70), 52, Palette.Accent);
-        UiParts.Label("Hint", decor, "Собери пять в ряд", new Vector2(0, 2), new Vector2(600, 30), 18, Palette.MutedInk);
-        for (var i = 0; i < LineOfFive.Length; i++)
-        {
-            DecorBall(decor, LineOfFive[i], new Vector2(-120 + i * 60, -58));
-        }
-        return decor;
-    }
+    private sealed record DecorationLayout(
+        string Name, Vector2 Point, Vector2 Offset,
+        Vector2 GlowAt, Vector2 GlowSize, float GlowAlpha,
+        Vector2 TitleAt, Vector2 TitleSize, float TitleFont,
+        string Hint, Vector2 HintAt, Vector2 HintSize, float HintFont,
+        Vector2 FirstBall, Vector2 BallStep);
 
     private static void DecorBall(SceneObject parent, string colour, Vector2 position)
     {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Shariki.Board;
-using Shariki.Engine;
+using Shariki.Engine.Core;
+using Shariki.Engine.Headless;
 using Shariki.Scenes;
 using Shariki.State;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Shariki.Engine;
+using Shariki.Engine.Core;
+using Shariki.Engine.Headless;
+using Shariki.Engine.Ui;
 
 namespace Shariki.Bench;
 

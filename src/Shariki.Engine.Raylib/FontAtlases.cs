@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Shariki.Engine.Core;
 
 namespace Shariki.Engine.Raylib;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Raylib_cs;
+using Shariki.Engine.Input;
 
 namespace Shariki.Engine.Raylib;
 

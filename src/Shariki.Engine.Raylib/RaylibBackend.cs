@@ -1,11 +1,19 @@
 using System.Numerics;
 using Raylib_cs;
+using Shariki.Engine.Assets;
+using Shariki.Engine.Audio;
+using Shariki.Engine.Backend;
+using Shariki.Engine.Core;
+using Shariki.Engine.Drawing;
+using Shariki.Engine.Input;
 
 namespace Shariki.Engine.Raylib;
 
 using Raylib = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlFont = Raylib_cs.Font;
+using Color = Shariki.Engine.Core.Color;
+using Font = Shariki.Engine.Assets.Font;
 
 /// <summary>
 /// The desktop backend: one resizable window drawn in its real pixels, the mouse and keyboard, and audio

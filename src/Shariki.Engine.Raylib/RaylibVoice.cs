@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Shariki.Engine.Audio;
+using Shariki.Engine.Core;
 
 namespace Shariki.Engine.Raylib;
 

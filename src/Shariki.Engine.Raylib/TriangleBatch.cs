@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Shariki.Engine.Drawing;
 
 namespace Shariki.Engine.Raylib;
 

@@ -1,4 +1,5 @@
-using Shariki.Engine;
+using Shariki.Engine.Backend;
+using Shariki.Engine.Core;
 using Shariki.Scenes;
 
 namespace Shariki;

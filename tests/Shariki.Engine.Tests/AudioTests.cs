@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using Shariki.Engine.Audio;
+using Shariki.Engine.Core;
 
 namespace Shariki.Engine.Tests;
 

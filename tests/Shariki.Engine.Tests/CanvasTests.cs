@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shariki.Engine.Ui;
 
 namespace Shariki.Engine.Tests;
 

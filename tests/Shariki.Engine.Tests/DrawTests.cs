@@ -1,4 +1,7 @@
 using System.Numerics;
+using Shariki.Engine.Core;
+using Shariki.Engine.Drawing;
+using Shariki.Engine.Ui;
 
 namespace Shariki.Engine.Tests;
 

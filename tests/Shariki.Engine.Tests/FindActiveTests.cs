@@ -1,3 +1,7 @@
+using Shariki.Engine.Audio;
+using Shariki.Engine.Core;
+using Shariki.Engine.Input;
+
 namespace Shariki.Engine.Tests;
 
 public class FindActiveTests

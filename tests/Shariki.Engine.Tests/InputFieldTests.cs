@@ -1,3 +1,7 @@
+using Shariki.Engine.Core;
+using Shariki.Engine.Input;
+using Shariki.Engine.Ui;
+
 namespace Shariki.Engine.Tests;
 
 public class InputFieldTests

@@ -1,3 +1,5 @@
+using Shariki.Engine.Core;
+
 namespace Shariki.Engine.Tests;
 
 public class LifecycleTests

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shariki.Engine.Core;
 
 namespace Shariki.Engine.Tests;
 

@@ -1,3 +1,6 @@
+using Shariki.Engine.Core;
+using Shariki.Engine.Input;
+
 namespace Shariki.Engine.Tests;
 
 /// <summary>

@@ -1,4 +1,6 @@
 using System.Text;
+using Shariki.Engine.Audio;
+using Shariki.Engine.Core;
 
 namespace Shariki.Engine.Tests;
 

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Shariki.Engine.Audio;
 
 namespace Shariki.Engine.Tests;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Shariki.Engine.Core;
+using Shariki.Engine.Headless;
+using Shariki.Engine.Ui;
 
 namespace Shariki.Engine.Tests;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Shariki.Engine.Core;
+using Shariki.Engine.Ui;
 
 namespace Shariki.Engine.Tests;
 

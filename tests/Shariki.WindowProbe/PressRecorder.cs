@@ -1,4 +1,7 @@
-using Shariki.Engine;
+using Shariki.Engine.Core;
+using Shariki.Engine.Input;
+using Shariki.Engine.Ui;
+
 
 namespace Shariki.WindowProbe;
 

@@ -1,4 +1,6 @@
-using Shariki.Engine;
+using Shariki.Engine.Core;
+using Shariki.Engine.Input;
+
 
 namespace Shariki.WindowProbe;
 

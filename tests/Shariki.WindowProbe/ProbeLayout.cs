@@ -1,5 +1,5 @@
 using System.Numerics;
-using Shariki.Engine;
+using Shariki.Engine.Core;
 
 namespace Shariki.WindowProbe;
 

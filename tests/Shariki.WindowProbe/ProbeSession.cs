@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
-using Shariki.Engine;
+using Shariki.Engine.Core;
 using Shariki.Engine.Raylib;
 
 namespace Shariki.WindowProbe;

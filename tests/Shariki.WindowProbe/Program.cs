@@ -1,4 +1,4 @@
-using Shariki.Engine;
+using Shariki.Engine.Core;
 using Shariki.Engine.Raylib;
 using Shariki.WindowProbe;
 

@@ -1,5 +1,5 @@
 using Shariki.AssetGen.Sprites.Raster;
-using Shariki.Engine;
+using Shariki.Engine.Core;
 
 namespace Shariki.WindowProbe;
 

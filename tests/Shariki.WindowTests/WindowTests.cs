@@ -1,5 +1,4 @@
 using System.Numerics;
-using Shariki.Engine;
 using Shariki.WindowProbe;
 using L = Shariki.WindowProbe.ProbeLayout;
 

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Shariki.Engine;
+namespace Shariki.Engine.Audio;
 
 /// <summary>Reads a clip's length and layout from its WAV or Ogg Vorbis header, without decoding it.</summary>
 public static class AudioClipReader

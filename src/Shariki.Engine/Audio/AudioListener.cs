@@ -1,4 +1,6 @@
-namespace Shariki.Engine;
+using Shariki.Engine.Core;
+
+namespace Shariki.Engine.Audio;
 
 /// <summary>The ears of the scene. Its volume scales every source.</summary>
 public sealed class AudioListener : Component

@@ -1,4 +1,4 @@
-namespace Shariki.Engine;
+namespace Shariki.Engine.Audio;
 
 public enum AudioRolloffMode
 {

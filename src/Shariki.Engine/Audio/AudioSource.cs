@@ -1,4 +1,6 @@
-namespace Shariki.Engine;
+using Shariki.Engine.Core;
+
+namespace Shariki.Engine.Audio;
 
 /// <summary>
 /// Plays one clip at a time. The clock advances after the frame's Update steps; a one-shot stops at the

@@ -1,4 +1,4 @@
-namespace Shariki.Engine;
+namespace Shariki.Engine.Audio;
 
 /// <summary>Advances every live source once a frame and makes voices through the backend.</summary>
 public sealed class AudioSystem

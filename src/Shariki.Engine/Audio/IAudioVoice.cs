@@ -1,4 +1,4 @@
-namespace Shariki.Engine;
+namespace Shariki.Engine.Audio;
 
 /// <summary>One playing stream of a clip in the backend.</summary>
 public interface IAudioVoice : IDisposable

@@ -1,4 +1,4 @@
-namespace Shariki.Engine;
+namespace Shariki.Engine.Audio;
 
 /// <summary>
 /// A voice that plays on the frame clock alone: a one-shot stops at the clip's length, a looping voice wraps,

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Shariki.Engine.Assets;
+using Shariki.Engine.Audio;
+using Shariki.Engine.Core;
+using Shariki.Engine.Drawing;
+using Shariki.Engine.Input;
 
-namespace Shariki.Engine;
+namespace Shariki.Engine.Backend;
 
 /// <summary>
 /// Everything the engine needs from a platform: a screen, input, drawing, decoding of textures and fonts,

@@ -1,4 +1,4 @@
-namespace Shariki.Engine;
+namespace Shariki.Engine.Core;
 
 /// <summary>The application as the game sees it: which platform runs, where data lives, and quitting.</summary>
 public static class App

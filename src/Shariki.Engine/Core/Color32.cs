@@ -1,4 +1,4 @@
-namespace Shariki.Engine;
+namespace Shariki.Engine.Core;
 
 /// <summary>A colour with 8-bit channels.</summary>
 public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)

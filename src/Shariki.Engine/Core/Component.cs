@@ -1,4 +1,4 @@
-namespace Shariki.Engine;
+namespace Shariki.Engine.Core;
 
 /// <summary>
 /// A piece of behaviour on a scene object. The engine calls, on the main thread:

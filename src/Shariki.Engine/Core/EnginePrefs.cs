@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Shariki.Engine;
+namespace Shariki.Engine.Core;
 
 /// <summary>
 /// The engine's own small key-value store, kept apart from the game's preferences file. Loaded when the

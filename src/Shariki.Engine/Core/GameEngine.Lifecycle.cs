@@ -1,4 +1,4 @@
-namespace Shariki.Engine;
+namespace Shariki.Engine.Core;
 
 // The lifecycle of components: Awake when added (or after the construction that made them), Start before
 // their first frame, Update each frame, OnDestroy at the flush at the end of the frame.

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Shariki.Engine.Input;
+using Shariki.Engine.Ui;
 
-namespace Shariki.Engine;
+namespace Shariki.Engine.Core;
 
 // Drawing and pointer presses walk the same order: roots by canvas sort order, then scene load order, then
 // creation; within a tree parents before children and siblings in order. The last hit is the topmost.

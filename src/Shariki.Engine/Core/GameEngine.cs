@@ -1,6 +1,12 @@
 using System.Numerics;
+using Shariki.Engine.Assets;
+using Shariki.Engine.Audio;
+using Shariki.Engine.Backend;
+using Shariki.Engine.Drawing;
+using Shariki.Engine.Input;
+using Shariki.Engine.Ui;
 
-namespace Shariki.Engine;
+namespace Shariki.Engine.Core;
 
 /// <summary>
 /// One running engine: its scenes, frame loop, resources, audio, input, log and preferences. The static

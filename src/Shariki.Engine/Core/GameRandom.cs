@@ -1,4 +1,4 @@
-namespace Shariki.Engine;
+namespace Shariki.Engine.Core;
 
 /// <summary>The engine's random source; tests seed it through the engine options.</summary>
 public static class GameRandom

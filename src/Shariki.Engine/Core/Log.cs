@@ -1,4 +1,4 @@
-namespace Shariki.Engine;
+namespace Shariki.Engine.Core;
 
 /// <summary>
 /// The running engine's log. Lines written before an engine exists (a backend opening its window, say) go to

@@ -1,3 +1,3 @@
-namespace Shariki.Engine;
+namespace Shariki.Engine.Core;
 
 public readonly record struct LogEntry(LogLevel Level, string Message);

@@ -1,4 +1,4 @@
-namespace Shariki.Engine;
+namespace Shariki.Engine.Core;
 
 /// <summary>
 /// One engine's log: every line goes to the console, to "log.txt" in the data folder and to

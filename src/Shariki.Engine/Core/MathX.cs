@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Shariki.Engine;
+namespace Shariki.Engine.Core;
 
 public static class MathX
 {

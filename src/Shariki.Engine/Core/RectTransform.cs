@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Shariki.Engine;
+namespace Shariki.Engine.Core;
 
 /// <summary>
 /// An object's rectangle in canvas units, y up. The local position places the pivot relative to the parent's

@@ -1,4 +1,4 @@
-namespace Shariki.Engine;
+namespace Shariki.Engine.Core;
 
 /// <summary>
 /// A node of a scene: a name, an active flag, a rectangle, children and components. Made with

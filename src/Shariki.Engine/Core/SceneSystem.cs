@@ -1,4 +1,4 @@
-namespace Shariki.Engine;
+namespace Shariki.Engine.Core;
 
 /// <summary>
 /// Scenes by name. Loads are queued and carried out at the end of the frame, after destroyed objects are

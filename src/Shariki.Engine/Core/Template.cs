@@ -1,4 +1,4 @@
-namespace Shariki.Engine;
+namespace Shariki.Engine.Core;
 
 /// <summary>
 /// A factory for a fresh object tree. Copying runs it; the Awake of everything it makes runs once the whole

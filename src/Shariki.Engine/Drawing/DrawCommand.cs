@@ -1,6 +1,9 @@
 using System.Numerics;
+using Shariki.Engine.Assets;
+using Shariki.Engine.Core;
+using Shariki.Engine.Ui;
 
-namespace Shariki.Engine;
+namespace Shariki.Engine.Drawing;
 
 public enum DrawKind
 {

@@ -1,4 +1,6 @@
-namespace Shariki.Engine;
+using Shariki.Engine.Core;
+
+namespace Shariki.Engine.Drawing;
 
 /// <summary>What one frame draws, in order. Reused from frame to frame so drawing allocates nothing.</summary>
 public sealed class DrawList

@@ -1,7 +1,13 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using Shariki.Engine.Assets;
+using Shariki.Engine.Audio;
+using Shariki.Engine.Backend;
+using Shariki.Engine.Core;
+using Shariki.Engine.Drawing;
+using Shariki.Engine.Input;
 
-namespace Shariki.Engine;
+namespace Shariki.Engine.Headless;
 
 /// <summary>
 /// A backend without a window: the caller sets the screen size, injects presses, keys and typed text for

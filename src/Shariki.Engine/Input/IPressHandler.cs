@@ -1,6 +1,7 @@
 using System.Numerics;
+using Shariki.Engine.Core;
 
-namespace Shariki.Engine;
+namespace Shariki.Engine.Input;
 
 /// <summary>
 /// A component that takes pointer presses. A press goes to the topmost object under the pointer that has a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Shariki.Engine;
+namespace Shariki.Engine.Input;
 
 /// <summary>What the backend read for one frame. Positions are window pixels, y down.</summary>
 public sealed class InputState

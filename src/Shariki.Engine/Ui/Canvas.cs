@@ -1,6 +1,7 @@
 using System.Numerics;
+using Shariki.Engine.Core;
 
-namespace Shariki.Engine;
+namespace Shariki.Engine.Ui;
 
 /// <summary>
 /// The root of a UI tree. Its rectangle is the whole window in canvas units (short side 720), centred, and

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Shariki.Engine.Core;
+using Shariki.Engine.Drawing;
 
-namespace Shariki.Engine;
+namespace Shariki.Engine.Ui;
 
 /// <summary>Something drawn in its object's rectangle.</summary>
 public abstract class Graphic : Component

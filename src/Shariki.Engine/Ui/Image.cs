@@ -1,6 +1,9 @@
 using System.Numerics;
+using Shariki.Engine.Assets;
+using Shariki.Engine.Core;
+using Shariki.Engine.Drawing;
 
-namespace Shariki.Engine;
+namespace Shariki.Engine.Ui;
 
 /// <summary>
 /// A sprite (or plain colour without one) stretched over the rectangle, tinted by <see cref="Graphic.Color"/>.

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text;
+using Shariki.Engine.Core;
+using Shariki.Engine.Input;
 
-namespace Shariki.Engine;
+namespace Shariki.Engine.Ui;
 
 /// <summary>
 /// A one-line text entry. A press on it starts editing; typed characters of any script are appended up to
@@ -58,12 +60,13 @@ public sealed class InputField : Component, IPressHandler
 
     private void Edit()
     {
-        if (Input.GetKeyDown(Key.Backspace) && _value.Length > 0)
+        var input = GameEngine.Require().Input;
+        if (input.Pressed[(int)Key.Backspace] && _value.Length > 0)
         {
             var elements = StringInfo.ParseCombiningCharacters(_value);
             _value = _value[..elements[^1]];
         }
-        var typed = Input.TypedThisFrame;
+        var typed = input.Typed.ToString();
         if (typed.Length > 0)
         {
             var clean = new StringBuilder(typed.Length);
@@ -77,7 +80,7 @@ public sealed class InputField : Component, IPressHandler
             _value = Limit(_value + clean);
         }
         // Enter comes last: characters typed in the same frame were typed before it far more often than after.
-        if (Input.GetKeyDown(Key.Enter))
+        if (input.Pressed[(int)Key.Enter])
         {
             GameEngine.Require().Focus(null);
         }

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Shariki.Engine.Assets;
+using Shariki.Engine.Core;
+using Shariki.Engine.Drawing;
 
-namespace Shariki.Engine;
+namespace Shariki.Engine.Ui;
 
 /// <summary>
 /// Text laid out in its rectangle: explicit line breaks always, word wrap when <see cref="Wrap"/> is on,

@@ -1,4 +1,5 @@
-using Shariki.Engine;
+using Shariki.Engine.Core;
+using Shariki.Engine.Input;
 using Shariki.Scenes;
 using Shariki.Sound;
 using Shariki.State;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Shariki.Engine;
+using Shariki.Engine.Core;
+using Shariki.Engine.Ui;
 using Shariki.Screens;
 using Shariki.State;
 using Shariki.View;

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Shariki.Engine;
+using Shariki.Engine.Core;
+using Shariki.Engine.Assets;
 using Shariki.State;
 
 namespace Shariki.Board;

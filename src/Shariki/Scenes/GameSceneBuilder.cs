@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shariki.Board;
-using Shariki.Engine;
+using Shariki.Engine.Core;
+using Shariki.Engine.Ui;
 using Shariki.View;
 
 namespace Shariki.Scenes;

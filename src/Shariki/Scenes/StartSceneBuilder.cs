@@ -1,4 +1,4 @@
-using Shariki.Engine;
+using Shariki.Engine.Core;
 using Shariki.Screens;
 
 namespace Shariki.Scenes;

@@ -1,4 +1,5 @@
-using Shariki.Engine;
+using Shariki.Engine.Core;
+
 
 namespace Shariki.Screens;
 

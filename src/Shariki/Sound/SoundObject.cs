@@ -1,5 +1,6 @@
 using System.Globalization;
-using Shariki.Engine;
+using Shariki.Engine.Audio;
+using Shariki.Engine.Core;
 
 namespace Shariki.Sound;
 

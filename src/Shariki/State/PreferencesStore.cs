@@ -1,5 +1,5 @@
 using System.Text;
-using Shariki.Engine;
+using Shariki.Engine.Core;
 
 namespace Shariki.State;
 

@@ -1,4 +1,5 @@
-using Shariki.Engine;
+using Shariki.Engine.Ui;
+
 
 namespace Shariki.View;
 

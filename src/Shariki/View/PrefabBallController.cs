@@ -1,6 +1,8 @@
 using System.Numerics;
 using Shariki.Board;
-using Shariki.Engine;
+using Shariki.Engine.Core;
+using Shariki.Engine.Input;
+using Shariki.Engine.Ui;
 
 namespace Shariki.View;
 

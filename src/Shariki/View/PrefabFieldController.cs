@@ -1,5 +1,7 @@
 using System.Numerics;
-using Shariki.Engine;
+using Shariki.Engine.Core;
+using Shariki.Engine.Input;
+using Shariki.Engine.Ui;
 
 namespace Shariki.View;
 

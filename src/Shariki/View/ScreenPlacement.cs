@@ -1,5 +1,6 @@
 using System.Numerics;
-using Shariki.Engine;
+using Shariki.Engine.Core;
+using Shariki.Engine.Ui;
 
 namespace Shariki.View;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Shariki.Board;
-using Shariki.Engine;
+using Shariki.Engine.Core;
+using Shariki.Engine.Ui;
 
 namespace Shariki.View;
 

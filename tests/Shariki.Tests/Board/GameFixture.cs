@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shariki.Board;
-using Shariki.Engine;
+using Shariki.Engine.Core;
+using Shariki.Engine.Headless;
 using Shariki.Scenes;
 using Shariki.Sound;
 using Shariki.State;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Shariki.Engine;
+using Shariki.Engine.Input;
 using Shariki.View;
 
 namespace Shariki.Tests.Board;

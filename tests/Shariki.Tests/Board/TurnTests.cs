@@ -1,5 +1,6 @@
 using Shariki.Board;
-using Shariki.Engine;
+using Shariki.Engine.Core;
+using Shariki.Engine.Input;
 using Shariki.Scenes;
 using Shariki.State;
 

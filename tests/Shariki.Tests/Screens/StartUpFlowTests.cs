@@ -1,5 +1,7 @@
 using System.Numerics;
-using Shariki.Engine;
+using Shariki.Engine.Core;
+using Shariki.Engine.Headless;
+using Shariki.Engine.Ui;
 using Shariki.Scenes;
 using Shariki.Screens;
 using Shariki.Sound;

@@ -58,7 +58,7 @@ public class CatalogueTests
     public void SoundObjectReadsLoopAndTimesFromItsEntry()
     {
         using var f = new SoundFixture(Sounds, Music);
-        var holder = new Shariki.Engine.SceneObject("Holder");
+        var holder = new Shariki.Engine.Core.SceneObject("Holder");
         var looped = holder.AddComponent<SoundObject>();
         looped.Init("LOOPED");
         var plain = holder.AddComponent<SoundObject>();

@@ -1,5 +1,7 @@
 using System.Text;
-using Shariki.Engine;
+using Shariki.Engine.Audio;
+using Shariki.Engine.Core;
+using Shariki.Engine.Headless;
 using Shariki.Sound;
 using Shariki.State;
 using Shariki.Tests.State;

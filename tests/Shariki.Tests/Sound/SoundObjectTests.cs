@@ -1,4 +1,5 @@
-using Shariki.Engine;
+using Shariki.Engine.Audio;
+using Shariki.Engine.Core;
 using Shariki.Sound;
 
 namespace Shariki.Tests.Sound;

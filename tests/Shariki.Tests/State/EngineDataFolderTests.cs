@@ -1,4 +1,5 @@
-using Shariki.Engine;
+using Shariki.Engine.Core;
+using Shariki.Engine.Headless;
 using Shariki.State;
 
 namespace Shariki.Tests.State;

@@ -1,4 +1,4 @@
-using Shariki.Engine;
+using Shariki.Engine.Core;
 using Shariki.State;
 
 namespace Shariki.Tests.State;

@@ -1,4 +1,5 @@
-using Shariki.Engine;
+using Shariki.Engine.Core;
+
 
 namespace Shariki.Tests.State;
 
@@ -18,7 +19,7 @@ internal sealed class LogCapture : IDisposable
 
     public bool Has(LogLevel level, string fragment)
     {
-        var entries = Shariki.Engine.GameEngine.Current?.Logger.Entries ?? [];
+        var entries = Shariki.Engine.Core.GameEngine.Current?.Logger.Entries ?? [];
         return entries.Any(e => e.Level == level && e.Message.Contains(fragment))
             || _console.ToString().Split('\n').Any(l => l.StartsWith($"[{level}]") && l.Contains(fragment));
     }

@@ -95,7 +95,7 @@ public class BallViewTests
         Assert.Equal(1f, ball.CurrentScale, 2);
 
         ball.SetInvisible(false);
-        Assert.Equal(Shariki.Engine.Color.White, ball.MainImage.Color);
+        Assert.Equal(Shariki.Engine.Core.Color.White, ball.MainImage.Color);
     }
 
     private static PrefabBallController Ball(GameFixture game) =>

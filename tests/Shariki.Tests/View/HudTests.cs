@@ -1,4 +1,3 @@
-using Shariki.Engine;
 using Shariki.Tests.Board;
 using Shariki.View;
 

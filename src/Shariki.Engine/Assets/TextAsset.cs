@@ -1,4 +1,6 @@
-namespace Shariki.Engine;
+using Shariki.Engine.Ui;
+
+namespace Shariki.Engine.Assets;
 
 public sealed class TextAsset
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Shariki.Engine.Input;
 
-namespace Shariki.Engine;
+namespace Shariki.Engine.Core;
 
 public static class Input
 {

@@ -1,4 +1,8 @@
-namespace Shariki.Engine;
+using Shariki.Engine.Audio;
+using Shariki.Engine.Backend;
+using Shariki.Engine.Core;
+
+namespace Shariki.Engine.Assets;
 
 /// <summary>
 /// Loads resources by path without extension from the resources folder, once each: textures (PNG), audio

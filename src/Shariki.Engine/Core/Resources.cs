@@ -1,4 +1,7 @@
-namespace Shariki.Engine;
+using Shariki.Engine.Assets;
+using Shariki.Engine.Audio;
+
+namespace Shariki.Engine.Core;
 
 /// <summary>The running engine's resources, by path without extension (for example "UI/Game/Ball/Shadow_3").</summary>
 public static class Resources

@@ -1,4 +1,4 @@
-namespace Shariki.Engine;
+namespace Shariki.Engine.Assets;
 
 /// <summary>A texture in the backend; shared by every sprite made from it.</summary>
 public sealed class Texture

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Shariki.Engine;
+namespace Shariki.Engine.Assets;
 
 /// <summary>A region of a texture, in the texture's pixels (y down).</summary>
 public sealed class Sprite

@@ -3,7 +3,8 @@ using BenchmarkDotNet.Attributes;
 using Shariki.Board;
 using Shariki.Engine.Core;
 using Shariki.Engine.Headless;
-using Shariki.Scenes;
+using Shariki.Hosting;
+using Shariki.Play;
 using Shariki.State;
 
 namespace Shariki.Bench;

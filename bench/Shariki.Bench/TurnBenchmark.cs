@@ -1,10 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Shariki.Board;
 using Shariki.Engine.Core;
 using Shariki.Engine.Headless;
-using Shariki.Scenes;
+using Shariki.Hosting;
+using Shariki.Play;
 
 namespace Shariki.Bench;
 

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using Shariki.Engine.Raylib;
-using Shariki.Scenes;
+using Shariki.Hosting;
 
 namespace Shariki;
 

@@ -11,7 +11,8 @@ namespace Shariki.Engine.Core;
 /// <summary>
 /// One running engine: its scenes, frame loop, resources, audio, input, log and preferences. The static
 /// entry points (<see cref="Log"/>, <see cref="Time"/>, <see cref="SceneManager"/>, ...) reach the current
-/// one, so each test builds a fresh engine and nothing leaks from one to the next.
+/// one of the calling thread, so each test builds a fresh engine, engines on different threads run side by
+/// side, and nothing leaks from one to the next.
 /// <para>A frame: read input and dispatch presses; Start of components that have not had it; Update of every
 /// active component (scenes in load order, objects in creation order); advance audio; destroy what was
 /// destroyed; carry out scene loads and send their notifications; draw.</para>
@@ -49,7 +50,18 @@ public sealed partial class GameEngine : IDisposable
         FollowScreen();
     }
 
-    public static GameEngine? Current { get; private set; }
+    [ThreadStatic]
+    private static GameEngine? _current;
+
+    /// <summary>
+    /// The engine made or last run on this thread, until it is disposed. A frame makes its engine current, so
+    /// an engine may be handed to another thread between frames.
+    /// </summary>
+    public static GameEngine? Current
+    {
+        get => _current;
+        private set => _current = value;
+    }
 
     public IBackend Backend { get; }
 
@@ -125,6 +137,7 @@ public sealed partial class GameEngine : IDisposable
 
     public void RunFrame(float deltaTime)
     {
+        Current = this;
         DeltaTime = deltaTime;
         TimeSinceStart += deltaTime;
         FrameCount++;

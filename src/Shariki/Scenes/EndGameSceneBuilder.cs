@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Shariki.Engine.Core;
 using Shariki.Engine.Ui;
+using Shariki.Hosting;
 using Shariki.Screens;
 
 namespace Shariki.Scenes;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Shariki.Board;
 using Shariki.Engine.Core;
 using Shariki.Engine.Ui;
+using Shariki.Play;
 using Shariki.View;
 
 namespace Shariki.Scenes;

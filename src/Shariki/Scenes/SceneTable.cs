@@ -1,4 +1,5 @@
 using Shariki.Engine.Core;
+using Shariki.Hosting;
 
 
 namespace Shariki.Scenes;

@@ -1,32 +1,15 @@
 namespace Shariki.Sound;
 
-/// <summary>The music playlists, read once on first use and never reloaded.</summary>
+/// <summary>The music playlists, read once on first use and never reloaded within a run.</summary>
 public static class MusicXML
 {
     public const string FILE = "Information/Music";
 
-    private static StagesDescriptionsXml? Root;
+    public static List<MusicsPul>? GetMusicByID(string id) => Root().GetMusicByID(id);
 
-    public static List<MusicsPul>? GetMusicByID(string id)
-    {
-        InitRoot();
-        return Root!.GetMusicByID(id);
-    }
+    public static List<MusicsPul>? GetMusicByIDAndMissionID(string id, string missionID) =>
+        Root().GetMusicByIDAndMissionID(id, missionID);
 
-    public static List<MusicsPul>? GetMusicByIDAndMissionID(string id, string missionID)
-    {
-        InitRoot();
-        return Root!.GetMusicByIDAndMissionID(id, missionID);
-    }
-
-    internal static void Forget() => Root = null;
-
-    private static void InitRoot()
-    {
-        if (Root != null)
-        {
-            return;
-        }
-        Root = CatalogueReader.Read<StagesDescriptionsXml>(FILE);
-    }
+    private static StagesDescriptionsXml Root() =>
+        SoundState.Current.Playlists ??= CatalogueReader.Read<StagesDescriptionsXml>(FILE);
 }

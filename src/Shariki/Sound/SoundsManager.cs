@@ -5,31 +5,45 @@ using Shariki.State;
 namespace Shariki.Sound;
 
 /// <summary>
-/// The one sound manager of the process: effects on request, background music that follows the scenes'
-/// playlists by weighted draw, and ambient tracks. Catalogue and set-up errors never leave its entry points:
-/// they are logged, the call answers none, and the game goes on in silence until a later call loads them.
+/// The one sound manager of a run: effects on request, background music that follows the scenes' playlists
+/// by weighted draw, and ambient tracks. The live sounds are kept by a <see cref="SoundPool"/>, the music and
+/// the ambient tracks by a <see cref="Playlist"/> each; this class decides what plays when. Catalogue and
+/// set-up errors never leave its entry points: they are logged, the call answers none, and the game goes on
+/// in silence until a later call loads them.
 /// </summary>
 public sealed class SoundsManager : Component
 {
-    public const float MusicOnVolume = 0.5f;
+    public const float MusicOnVolume = Playlist.MusicOnVolume;
     private const string GameStage = "Game";
     private const string AmbientStage = "AMBIENT";
     private const string DefaultMission = "DEFAULT_SET";
 
-    public List<SoundObject>? mvSoundObject;
     public AudioListener? mAudioListener;
     public SceneObject? mAudioGameObject;
-    public string mPlayedMusicId = "";
-    public SoundObject? MusicObject;
-    public string mPlayedAmbientId = "";
     public SoundObject? AmbientObject;
 
-    public static SoundsManager? Instance { get; private set; }
+    private SoundPool? _pool;
+    private Playlist? _music;
+    private Playlist? _ambient;
 
-    /// <summary>Where the weighted draws take their R from; tests replace it.</summary>
-    internal static Func<float> RandomValue { get; set; } = () => GameRandom.Value;
+    public static SoundsManager? Instance
+    {
+        get => SoundState.Active?.Manager;
+        private set => SoundState.Current.Manager = value;
+    }
 
-    private bool IsLive => mvSoundObject != null;
+    /// <summary>Every live sound object, in creation order; none until <see cref="Init"/> has made this one live.</summary>
+    public List<SoundObject>? mvSoundObject => _pool?.Objects;
+
+    public string mPlayedMusicId
+    {
+        get => _music?.PlayedId ?? "";
+        set => _music!.PlayedId = value;
+    }
+
+    public SoundObject? MusicObject => _music?.Current;
+
+    public string mPlayedAmbientId => _ambient?.PlayedId ?? "";
 
     public void Init()
     {
@@ -38,140 +52,81 @@ public sealed class SoundsManager : Component
             return;
         }
         Instance = this;
-        mvSoundObject = new List<SoundObject>();
         if (mAudioGameObject == null)
         {
             mAudioGameObject = new SceneObject("AudioSource");
             mAudioGameObject.SurviveSceneLoads();
         }
-        mPlayedMusicId = "";
+        _pool = new SoundPool();
+        _music = new Playlist(_pool, mAudioGameObject, TypeSound.MUSIC);
+        _ambient = new Playlist(_pool, mAudioGameObject, TypeSound.AMBIENT);
         SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
     public SoundObject? AddSound(SceneObject go, string Id, float timeToBegin, float pitch) =>
         Guarded(nameof(AddSound), () =>
         {
-            if (!IsLive || !AccountPrefs.GetSound() || string.IsNullOrEmpty(Id) || !SoundManagerXML.ExistSoundMusic(Id))
+            if (_pool == null || !AccountPrefs.GetSound() || string.IsNullOrEmpty(Id) || !SoundManagerXML.ExistSoundMusic(Id))
             {
                 return null;
             }
-            var sound = go.AddComponent<SoundObject>();
-            var source = go.AddComponent<AudioSource>();
-            sound.mAudioSource = source;
-            source.RolloffMode = AudioRolloffMode.Linear;
-            source.MaxDistance = 200f;
-            source.MinDistance = 3f;
+            var sound = SoundPool.Attach(go, Id, source =>
+            {
+                source.RolloffMode = AudioRolloffMode.Linear;
+                source.MaxDistance = 200f;
+                source.MinDistance = 3f;
+            });
             sound.mGameObject = go;
-            InitOrDiscard(sound, Id);
             sound.mTimeToBegin = timeToBegin;
-            source.Pitch = pitch;
+            sound.mAudioSource!.Pitch = pitch;
             sound.SetMaxVolume(1f);
-            mvSoundObject!.Add(sound);
+            _pool.Add(sound);
             return sound;
         });
 
-    public void DelSound(SceneObject go, string Id)
-    {
-        if (mvSoundObject == null)
-        {
-            return;
-        }
-        foreach (var sound in mvSoundObject)
-        {
-            if (sound.mId == Id && sound.mGameObject == go)
-            {
-                sound.mIsDelete = true;
-            }
-        }
-    }
+    public void DelSound(SceneObject go, string Id) =>
+        _pool?.MarkForRemoval(sound => sound.mId == Id && sound.mGameObject == go);
 
-    public void PlaySound(SoundObject soundObject)
-    {
-        if (mvSoundObject == null)
-        {
-            return;
-        }
-        foreach (var sound in mvSoundObject)
-        {
-            if (ReferenceEquals(sound, soundObject))
-            {
-                sound.Playing();
-            }
-        }
-    }
+    public void PlaySound(SoundObject soundObject) => _pool?.Play(soundObject);
 
     public void SetMusicVolume(float volume)
     {
-        if (mvSoundObject == null)
+        if (_music == null)
         {
             return;
         }
-        foreach (var sound in mvSoundObject)
-        {
-            if (sound.mTypeSound == TypeSound.MUSIC)
-            {
-                sound.SetMaxVolume(volume);
-            }
-        }
+        _music.SetVolume(volume);
         if (AmbientObject != null)
         {
             AmbientObject.SetMaxVolume(volume);
         }
     }
 
-    public void SetAmbientVolume(float volume)
-    {
-        if (mvSoundObject == null)
-        {
-            return;
-        }
-        foreach (var sound in mvSoundObject)
-        {
-            if (sound.mTypeSound == TypeSound.AMBIENT)
-            {
-                sound.SetMaxVolume(volume);
-            }
-        }
-    }
+    public void SetAmbientVolume(float volume) => _ambient?.SetVolume(volume);
 
     public void AddMusic(string Id) => Guarded<object>(nameof(AddMusic), () =>
     {
-        if (!IsLive || string.IsNullOrEmpty(Id) || !SoundManagerXML.ExistSoundMusic(Id) || Id == mPlayedMusicId)
+        if (_music == null || string.IsNullOrEmpty(Id) || !SoundManagerXML.ExistSoundMusic(Id) || Id == _music.PlayedId)
         {
             return null;
         }
-        var sound = AddTrack(Id);
-        sound.OnActionEndMusic = OnActionEndMusic;
-        if (mPlayedMusicId.Length > 0)
+        var sound = _music.Start(Id, OnActionEndMusic);
+        if (_music.PlayedId.Length > 0)
         {
-            Log.Error("Delete Music := " + mPlayedMusicId);
-            DelMusic(mPlayedMusicId);
+            Log.Error("Delete Music := " + _music.PlayedId);
+            DelMusic(_music.PlayedId);
         }
-        mvSoundObject!.Add(sound);
-        mPlayedMusicId = Id;
-        MusicObject = sound;
+        _pool!.Add(sound);
+        _music.PlayedId = Id;
+        _music.Current = sound;
         return null;
     });
 
-    public void DelMusic(string Id)
-    {
-        if (mvSoundObject == null)
-        {
-            return;
-        }
-        foreach (var sound in mvSoundObject)
-        {
-            if (sound.mId == Id)
-            {
-                sound.mFadeIn = false;
-                sound.mFadeOut = true;
-            }
-        }
-    }
+    public void DelMusic(string Id) => _music?.FadeOut(Id);
 
     public void AddAmbient(string typeMission) => Guarded<object>(nameof(AddAmbient), () =>
     {
-        if (!IsLive)
+        if (_ambient == null)
         {
             return null;
         }
@@ -182,30 +137,11 @@ public sealed class SoundsManager : Component
         {
             return null;
         }
-        var sound = AddTrack(id);
-        sound.mIsLooping = true;
-        sound.mIsDeletePlaySound = false;
-        sound.OnActionAndAmbient = OnActionEndAmbient;
-        sound.mTypeSound = TypeSound.AMBIENT;
-        mvSoundObject!.Add(sound);
+        _pool!.Add(_ambient.Start(id, OnActionEndAmbient));
         return null;
     });
 
-    public void DelAmbient()
-    {
-        if (mvSoundObject == null)
-        {
-            return;
-        }
-        foreach (var sound in mvSoundObject)
-        {
-            if (sound.mTypeSound == TypeSound.AMBIENT)
-            {
-                sound.mFadeIn = false;
-                sound.mFadeOut = true;
-            }
-        }
-    }
+    public void DelAmbient() => _ambient?.FadeOutAll();
 
     /// <summary>Keeps the track carrier where the scene's listener is.</summary>
     public void CheckAudioListener()
@@ -221,51 +157,9 @@ public sealed class SoundsManager : Component
     /// Draws an id by weight: sorts the pool in place by weight (the order stays), then walks it adding each
     /// share of the total until the running total reaches a uniform R in [0, 1]. All-zero weights give the first.
     /// </summary>
-    public string GetIDForWeight(List<MusicsPul> mvMusicPull)
-    {
-        mvMusicPull.Sort((a, b) => a.Weight.CompareTo(b.Weight));
-        var sum = 0f;
-        foreach (var entry in mvMusicPull)
-        {
-            sum += entry.Weight;
-        }
-        var r = RandomValue();
-        var result = mvMusicPull.Count > 0 ? mvMusicPull[0].Id ?? "" : "";
-        var total = 0f;
-        foreach (var entry in mvMusicPull)
-        {
-            total += 1f / sum * entry.Weight;
-            if (total >= r)
-            {
-                result = entry.Id ?? "";
-                break;
-            }
-        }
-        return result;
-    }
+    public string GetIDForWeight(List<MusicsPul> mvMusicPull) => Playlist.Draw(mvMusicPull, SoundState.Current.RandomValue());
 
-    protected override void Update()
-    {
-        if (mvSoundObject == null)
-        {
-            return;
-        }
-        Sweep();
-        var deltaTime = Time.DeltaTime;
-        for (var i = 0; i < mvSoundObject.Count; i++)
-        {
-            var sound = mvSoundObject[i];
-            if (sound.mIsPlaying)
-            {
-                continue;
-            }
-            sound.mCurentTime += deltaTime;
-            if (sound.mTimeToBegin <= sound.mCurentTime && sound.mTypeSound != TypeSound.MUSIC)
-            {
-                PlaySound(sound);
-            }
-        }
-    }
+    protected override void Update() => _pool?.Advance(Time.DeltaTime);
 
     protected override void OnDestroy()
     {
@@ -276,120 +170,51 @@ public sealed class SoundsManager : Component
         }
     }
 
-    private void Sweep()
-    {
-        var list = mvSoundObject!;
-        for (var i = 0; i < list.Count;)
-        {
-            var sound = list[i];
-            if (!sound.mIsDelete)
-            {
-                i++;
-                continue;
-            }
-            list.RemoveAt(i);
-            sound.mAudioSource?.Destroy();
-            sound.Destroy();
-        }
-    }
-
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => Guarded<object>("scene change", () =>
     {
         CheckAudioListener();
         DelAmbient();
         var stage = SceneManager.ActiveSceneName;
-        var pool = MusicXML.GetMusicByID(stage);
         if (stage == GameStage)
         {
             DelMusic(mPlayedMusicId);
-            pool = MusicXML.GetMusicByIDAndMissionID(stage, DefaultMission);
         }
+        var pool = StagePool(stage);
         if (pool == null)
         {
-            StopMusicQuietly();
+            _music!.StopQuietly();
             return null;
         }
         if (pool.Any(entry => entry.Id == mPlayedMusicId))
         {
             return null;
         }
-        StopMusicQuietly();
+        _music!.StopQuietly();
         ChoiseNewMusic();
         return null;
     });
 
-    private void StopMusicQuietly()
-    {
-        if (MusicObject == null)
-        {
-            return;
-        }
-        MusicObject.mFadeOut = true;
-        MusicObject.mIsActionEnd = false;
-        MusicObject = null;
-        mPlayedMusicId = "";
-    }
-
     private void ChoiseNewMusic()
     {
-        var stage = SceneManager.ActiveSceneName;
-        var pool = stage == GameStage
-            ? MusicXML.GetMusicByIDAndMissionID(stage, DefaultMission)
-            : MusicXML.GetMusicByID(stage);
-        if (pool != null)
+        if (StagePool(SceneManager.ActiveSceneName) is { } pool)
         {
             AddMusic(GetIDForWeight(pool));
         }
     }
 
+    private static List<MusicsPul>? StagePool(string stage) =>
+        stage == GameStage ? MusicXML.GetMusicByIDAndMissionID(stage, DefaultMission) : MusicXML.GetMusicByID(stage);
+
     private void OnActionEndMusic(SoundObject soundObject)
     {
-        if (!soundObject.mIsDelete)
-        {
-            soundObject.mFadeIn = false;
-            soundObject.mFadeOut = true;
-        }
-        mPlayedMusicId = "";
+        _music!.Ended(soundObject);
         ChoiseNewMusic();
     }
 
     private void OnActionEndAmbient(SoundObject soundObject)
     {
         Log.Info("On Action End Ambient := " + soundObject.mId);
-        if (!soundObject.mIsDelete)
-        {
-            soundObject.mFadeIn = false;
-            soundObject.mFadeOut = true;
-        }
-        mPlayedAmbientId = "";
-    }
-
-    /// <summary>A music or ambient track on the carrier, started at once at the music volume.</summary>
-    private SoundObject AddTrack(string id)
-    {
-        var sound = mAudioGameObject!.AddComponent<SoundObject>();
-        sound.mAudioSource = mAudioGameObject.AddComponent<AudioSource>();
-        InitOrDiscard(sound, id);
-        sound.SetMaxVolume(AccountPrefs.GetMusic() ? MusicOnVolume : 0f);
-        sound.mFadeIn = false;
-        sound.mFadeOut = false;
-        sound.Playing();
-        return sound;
-    }
-
-    /// <summary>A sound that cannot be set up takes its two components away again before the error goes on.</summary>
-    private static void InitOrDiscard(SoundObject sound, string id)
-    {
-        try
-        {
-            sound.Init(id);
-        }
-        catch
-        {
-            sound.mAudioSource?.Destroy();
-            sound.Destroy();
-            throw;
-        }
+        _ambient!.Ended(soundObject);
     }
 
     private static T? Guarded<T>(string operation, Func<T?> action) where T : class

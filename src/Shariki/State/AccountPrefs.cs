@@ -1,4 +1,4 @@
-using Shariki.Engine.Core;
+using Shariki.Hosting;
 
 
 namespace Shariki.State;
@@ -24,33 +24,9 @@ public static class AccountPrefs
     // Preview modes above 3 do not exist; 3 shows the most.
     private const int MaxStateGame = 3;
 
-    private static string? _testPath;
-    private static PreferencesStore? _store;
-
-    // A run is one engine's life: a new engine, as each headless test builds, reads its own data folder afresh.
-    private static WeakReference<GameEngine>? _storeEngine;
-
-    private static PreferencesStore Store
-    {
-        get
-        {
-            if (_testPath != null)
-            {
-                return _store ??= new PreferencesStore(_testPath);
-            }
-            var engine = GameEngine.Current;
-            if (_store == null || !IsOwnedBy(engine))
-            {
-                // Without an engine App.DataPath throws, so engine is set from here on.
-                _store = new PreferencesStore(Path.Combine(App.DataPath, FileName));
-                _storeEngine = new WeakReference<GameEngine>(engine!);
-            }
-            return _store;
-        }
-    }
-
-    private static bool IsOwnedBy(GameEngine? engine) =>
-        engine != null && _storeEngine != null && _storeEngine.TryGetTarget(out var owner) && owner == engine;
+    // One store per engine, read from its data folder on first use: a new engine is a new run of the game.
+    private static PreferencesStore Store =>
+        GameContext.Current.Part(context => new PreferencesStore(Path.Combine(context.Engine.DataPath, FileName)));
 
     public static bool GetSound() => Store.GetBool(SoundAvauble, true);
 
@@ -107,13 +83,9 @@ public static class AccountPrefs
     public static void Save() => Store.Save();
 
     /// <summary>
-    /// Points the store at another file and forgets what was in memory, as a restart would; null returns to
-    /// the data folder. For tests.
+    /// Points the current engine's store at another file and forgets what was in memory, as a restart would.
+    /// For tests.
     /// </summary>
-    internal static void UseFile(string? path)
-    {
-        _testPath = path;
-        _store = null;
-        _storeEngine = null;
-    }
+    internal static void UseFile(string path) =>
+        GameContext.Current.Replace(new PreferencesStore(path));
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Shariki.Board;
 using Shariki.Engine.Core;
 using Shariki.Engine.Headless;
-using Shariki.Scenes;
+using Shariki.Hosting;
+using Shariki.Play;
 using Shariki.Sound;
 using Shariki.State;
 using Shariki.Tests.State;
@@ -23,8 +23,6 @@ internal sealed class GameFixture : IDisposable
         Action? settings = null)
     {
         _prefs = new PrefsFolder();
-        SoundManagerXML.Forget();
-        MusicXML.Forget();
         if (board != null)
         {
             AccountPrefs.SetGameMatrix(Matrix(board));
@@ -110,8 +108,6 @@ internal sealed class GameFixture : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        SoundManagerXML.Forget();
-        MusicXML.Forget();
         _prefs.Dispose();
     }
 }

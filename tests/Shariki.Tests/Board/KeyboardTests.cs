@@ -1,10 +1,9 @@
 using System.Numerics;
 using Shariki.Engine.Input;
-using Shariki.View;
+using Shariki.Play;
 
 namespace Shariki.Tests.Board;
 
-[Collection("AccountPrefs")]
 public class KeyboardTests
 {
     private static readonly string[] OneBall =

@@ -3,7 +3,6 @@ using Shariki.State;
 namespace Shariki.Tests.Board;
 
 /// <summary>The line check on restored boards: what it scores and which cells it empties.</summary>
-[Collection("AccountPrefs")]
 public class LineTests
 {
     public static TheoryData<string, int, string[], int, int> Boards => new()

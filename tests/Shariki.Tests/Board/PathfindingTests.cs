@@ -4,7 +4,6 @@ using Shariki.Board;
 
 namespace Shariki.Tests.Board;
 
-[Collection("AccountPrefs")]
 public sealed class PathfindingTests
 {
     private const int Size = 9;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Shariki.Board;
+using Shariki.Play;
 using Shariki.State;
 
 namespace Shariki.Tests.Board;
@@ -8,7 +8,6 @@ namespace Shariki.Tests.Board;
 /// A bot plays whole games through real presses. After every turn the board matrix, the ball views and the
 /// saved file must agree, and nothing may be logged as an error. SHARIKI_SOAK_GAMES sets how many games.
 /// </summary>
-[Collection("AccountPrefs")]
 public class SoakTests
 {
     private const int DefaultGames = 200;

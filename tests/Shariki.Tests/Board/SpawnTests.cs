@@ -4,7 +4,6 @@ using Shariki.State;
 namespace Shariki.Tests.Board;
 
 /// <summary>A new game's first balls, the preview of the coming ones, and their birth.</summary>
-[Collection("AccountPrefs")]
 public class SpawnTests
 {
     private static readonly string[] OneBall =
@@ -122,7 +121,7 @@ public class SpawnTests
         return rows.Select(r => new string(r)).ToArray();
     }
 
-    private static string[] Rows(Shariki.Board.CreateScene board) =>
+    private static string[] Rows(Shariki.Play.CreateScene board) =>
         Enumerable.Range(0, 9)
             .Select(y => new string(Enumerable.Range(0, 9).Select(x => board.Board[x][y] == 0 ? '.' : (char)('0' + board.Board[x][y])).ToArray()))
             .ToArray();

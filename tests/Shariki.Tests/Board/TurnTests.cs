@@ -1,13 +1,12 @@
 using Shariki.Board;
 using Shariki.Engine.Core;
 using Shariki.Engine.Input;
-using Shariki.Scenes;
+using Shariki.Hosting;
 using Shariki.State;
 
 namespace Shariki.Tests.Board;
 
 /// <summary>Whole turns through presses on real cells of the real board scene.</summary>
-[Collection("AccountPrefs")]
 public class TurnTests
 {
     private static readonly string[] TwoBalls =

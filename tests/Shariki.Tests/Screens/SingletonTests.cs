@@ -1,10 +1,9 @@
 using Shariki.Engine.Core;
 using Shariki.Engine.Headless;
-using Shariki.Screens;
+using Shariki.Hosting;
 
 namespace Shariki.Tests.Screens;
 
-[Collection("AccountPrefs")]
 public sealed class SingletonTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("shariki-singleton-").FullName;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Shariki.Engine.Core;
 using Shariki.Engine.Headless;
 using Shariki.Engine.Ui;
-using Shariki.Scenes;
+using Shariki.Hosting;
 using Shariki.Screens;
 using Shariki.Sound;
 using Shariki.Tests.State;
@@ -10,7 +10,6 @@ using Shariki.Tests.State;
 namespace Shariki.Tests.Screens;
 
 /// <summary>The real scenes and resources on the headless engine, from the first scene on.</summary>
-[Collection("AccountPrefs")]
 public sealed class StartUpFlowTests : IDisposable
 {
     private readonly PrefsFolder _prefs = new();
@@ -19,8 +18,6 @@ public sealed class StartUpFlowTests : IDisposable
 
     public StartUpFlowTests()
     {
-        SoundManagerXML.Forget();
-        MusicXML.Forget();
         _engine = GameHost.Create(_backend, dataPath: _prefs.Folder, seed: 7, logToConsole: false);
         _engine.Scenes.Load(SceneNames.Start);
     }
@@ -87,8 +84,6 @@ public sealed class StartUpFlowTests : IDisposable
     public void Dispose()
     {
         _engine.Dispose();
-        SoundManagerXML.Forget();
-        MusicXML.Forget();
         _prefs.Dispose();
     }
 }

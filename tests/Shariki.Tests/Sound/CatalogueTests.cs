@@ -2,7 +2,6 @@ using Shariki.Sound;
 
 namespace Shariki.Tests.Sound;
 
-[Collection("AccountPrefs")]
 public class CatalogueTests
 {
     private const string Sounds = """

@@ -3,7 +3,6 @@ using Shariki.Engine.Audio;
 using Shariki.Engine.Core;
 using Shariki.Engine.Headless;
 using Shariki.Sound;
-using Shariki.State;
 using Shariki.Tests.State;
 
 namespace Shariki.Tests.Sound;
@@ -26,9 +25,6 @@ internal sealed class SoundFixture : IDisposable
         {
             WriteClip(path, seconds);
         }
-        SoundManagerXML.Forget();
-        MusicXML.Forget();
-        SoundsManager.RandomValue = () => 0f;
         Engine = new GameEngine(new HeadlessBackend(1280, 720, Frame), new EngineOptions
         {
             DataPath = Path.Combine(Root, "data"),
@@ -36,6 +32,7 @@ internal sealed class SoundFixture : IDisposable
             LogToConsole = false,
             LogToFile = false,
         });
+        SoundState.Current.RandomValue = () => 0f;
         foreach (var name in new[] { "MainMenu", "Rule", "Game", "Silent" })
         {
             Engine.Scenes.Register(name, _ => new SceneObject("Content").AddComponent<AudioListener>());
@@ -113,9 +110,6 @@ internal sealed class SoundFixture : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        SoundManagerXML.Forget();
-        MusicXML.Forget();
-        SoundsManager.RandomValue = () => GameRandom.Value;
         _prefs.Dispose();
         Directory.Delete(Root, recursive: true);
     }

@@ -5,7 +5,6 @@ using Shariki.Sound;
 namespace Shariki.Tests.Sound;
 
 /// <summary>Fades and end signals of one sound object on the simulated clock (frames of 0.05 s).</summary>
-[Collection("AccountPrefs")]
 public class SoundObjectTests
 {
     private const string Sounds = """

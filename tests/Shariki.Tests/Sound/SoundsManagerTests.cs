@@ -5,7 +5,6 @@ using Shariki.State;
 
 namespace Shariki.Tests.Sound;
 
-[Collection("AccountPrefs")]
 public class SoundsManagerTests
 {
     private const string Sounds = """
@@ -45,7 +44,7 @@ public class SoundsManagerTests
         using var f = new SoundFixture(Sounds, Music);
         var manager = f.StartManager();
         var pool = Pool(("w6", 6), ("w1", 1), ("w3", 3));
-        SoundsManager.RandomValue = () => r;
+        SoundState.Current.RandomValue = () => r;
 
         Assert.Equal(expected, manager.GetIDForWeight(pool));
         Assert.Equal(new[] { "w1", "w3", "w6" }, pool.Select(p => p.Id)); // the pool stays sorted
@@ -56,7 +55,7 @@ public class SoundsManagerTests
     {
         using var f = new SoundFixture(Sounds, Music);
         var manager = f.StartManager();
-        SoundsManager.RandomValue = () => 0.7f;
+        SoundState.Current.RandomValue = () => 0.7f;
 
         Assert.Equal("a", manager.GetIDForWeight(Pool(("a", 0), ("b", 0))));
         Assert.Equal("", manager.GetIDForWeight(new List<MusicsPul>()));
@@ -140,7 +139,7 @@ public class SoundsManagerTests
     {
         using var f = new SoundFixture(Sounds, Music, ("Clips/Long", 30f));
         var manager = f.StartManager();
-        SoundsManager.RandomValue = () => 0f;
+        SoundState.Current.RandomValue = () => 0f;
 
         f.Load("MainMenu");
         var menuTrack = manager.MusicObject!;
@@ -174,7 +173,7 @@ public class SoundsManagerTests
         manager.AddMusic("M1");
         Assert.Same(first, manager.MusicObject);
 
-        SoundsManager.RandomValue = () => 1f;
+        SoundState.Current.RandomValue = () => 1f;
         f.Run(2.1f); // 4 s clip, end signal 2 s before its end
         Assert.Equal("M2", manager.mPlayedMusicId);
         Assert.NotSame(first, manager.MusicObject);

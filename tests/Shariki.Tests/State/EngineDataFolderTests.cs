@@ -4,7 +4,6 @@ using Shariki.State;
 
 namespace Shariki.Tests.State;
 
-[Collection("AccountPrefs")]
 public sealed class EngineDataFolderTests : IDisposable
 {
     private readonly PrefsFolder _prefs = new();
@@ -14,7 +13,6 @@ public sealed class EngineDataFolderTests : IDisposable
     [Fact]
     public void EachEngineRunReadsThePreferencesInItsOwnDataFolder()
     {
-        AccountPrefs.UseFile(null);
         var first = Path.Combine(_prefs.Folder, "first");
         var second = Path.Combine(_prefs.Folder, "second");
         Directory.CreateDirectory(second);

@@ -3,7 +3,6 @@ using Shariki.State;
 
 namespace Shariki.Tests.State;
 
-[Collection("AccountPrefs")]
 public sealed class FailedSaveTests : IDisposable
 {
     private readonly PrefsFolder _prefs = new();
@@ -36,7 +35,7 @@ public sealed class FailedSaveTests : IDisposable
                 break;
         }
         AccountPrefs.UseFile(file);
-        using var log = new LogCapture();
+        var log = new LogCapture();
 
         AccountPrefs.SetGameCounts(1234);
         AccountPrefs.SetGameRecord([new RecordStructure("me", 60, 1234)]);

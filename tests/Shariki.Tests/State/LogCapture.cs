@@ -1,28 +1,18 @@
 using Shariki.Engine.Core;
 
-
 namespace Shariki.Tests.State;
 
-/// <summary>
-/// Sees what the game logs: without a running engine the log writes to the console's error stream,
-/// with one it keeps its entries.
-/// </summary>
-internal sealed class LogCapture : IDisposable
+/// <summary>Sees what the game has logged to the engine running on this thread.</summary>
+internal sealed class LogCapture
 {
-    private readonly TextWriter _original = Console.Error;
-    private readonly StringWriter _console = new();
+    private readonly Logger _logger = GameEngine.Current?.Logger ?? throw new InvalidOperationException("No engine runs here.");
+    private readonly int _from;
 
     public LogCapture()
     {
-        Console.SetError(TextWriter.Synchronized(_console));
+        _from = _logger.Entries.Count;
     }
 
-    public bool Has(LogLevel level, string fragment)
-    {
-        var entries = Shariki.Engine.Core.GameEngine.Current?.Logger.Entries ?? [];
-        return entries.Any(e => e.Level == level && e.Message.Contains(fragment))
-            || _console.ToString().Split('\n').Any(l => l.StartsWith($"[{level}]") && l.Contains(fragment));
-    }
-
-    public void Dispose() => Console.SetError(_original);
+    public bool Has(LogLevel level, string fragment) =>
+        _logger.Entries.Skip(_from).Any(e => e.Level == level && e.Message.Contains(fragment));
 }

@@ -3,7 +3,6 @@ using Shariki.State;
 
 namespace Shariki.Tests.State;
 
-[Collection("AccountPrefs")]
 public sealed class PreferencesLoadingTests : IDisposable
 {
     private readonly PrefsFolder _prefs = new();
@@ -136,7 +135,7 @@ public sealed class PreferencesLoadingTests : IDisposable
     public void AFileThatCannotBeReadCountsAsEmptyWithAWarning()
     {
         _prefs.Write("COUNT_BALLS : 7 : System.Int32\n");
-        using var log = new LogCapture();
+        var log = new LogCapture();
 
         // On Linux .NET takes an exclusive lock for FileShare.None, so the store's own open fails.
         using (new FileStream(_prefs.File, FileMode.Open, FileAccess.ReadWrite, FileShare.None))

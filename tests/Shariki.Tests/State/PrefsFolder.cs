@@ -1,22 +1,35 @@
+using Shariki.Engine.Core;
+using Shariki.Engine.Headless;
 using Shariki.State;
 
 namespace Shariki.Tests.State;
 
-/// <summary>A throw-away folder with the preferences file that AccountPrefs is pointed at.</summary>
+/// <summary>
+/// A throw-away folder with the preferences file, and a headless engine over it, so that AccountPrefs
+/// reaches that file as a run of the game would.
+/// </summary>
 internal sealed class PrefsFolder : IDisposable
 {
+    private readonly GameEngine _engine;
+
     public PrefsFolder()
     {
         Folder = Directory.CreateTempSubdirectory("shariki-prefs-").FullName;
         File = Path.Combine(Folder, "prefs.txt");
-        AccountPrefs.UseFile(File);
+        _engine = new GameEngine(new HeadlessBackend(), new EngineOptions
+        {
+            DataPath = Folder,
+            ResourcesPath = Folder,
+            LogToConsole = false,
+            LogToFile = false,
+        });
     }
 
     public string Folder { get; }
 
     public string File { get; }
 
-    /// <summary>Forgets the in-memory store, as a new run of the game would.</summary>
+    /// <summary>Forgets the in-memory store of the engine running on this thread, as a new run of the game would.</summary>
     public void Restart() => AccountPrefs.UseFile(File);
 
     public void Write(string line) => System.IO.File.WriteAllText(File, line);
@@ -25,7 +38,7 @@ internal sealed class PrefsFolder : IDisposable
 
     public void Dispose()
     {
-        AccountPrefs.UseFile(null);
+        _engine.Dispose();
         Directory.Delete(Folder, recursive: true);
     }
 }

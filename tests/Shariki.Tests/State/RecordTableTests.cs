@@ -2,7 +2,6 @@ using Shariki.State;
 
 namespace Shariki.Tests.State;
 
-[Collection("AccountPrefs")]
 public sealed class RecordTableTests : IDisposable
 {
     private const string DefaultRow = "no name/600/100";

@@ -2,7 +2,6 @@ using Shariki.State;
 
 namespace Shariki.Tests.State;
 
-[Collection("AccountPrefs")]
 public sealed class SavedBoardTests : IDisposable
 {
     private readonly PrefsFolder _prefs = new();

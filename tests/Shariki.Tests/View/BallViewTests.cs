@@ -5,7 +5,6 @@ using Shariki.View;
 
 namespace Shariki.Tests.View;
 
-[Collection("AccountPrefs")]
 public class BallViewTests
 {
     [Fact]

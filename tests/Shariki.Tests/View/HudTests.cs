@@ -3,7 +3,6 @@ using Shariki.View;
 
 namespace Shariki.Tests.View;
 
-[Collection("AccountPrefs")]
 public class HudTests
 {
     [Theory]

@@ -1,11 +1,10 @@
 using Shariki.Engine.Core;
 using Shariki.Engine.Input;
-using Shariki.Scenes;
+using Shariki.Hosting;
 using Shariki.Sound;
-using Shariki.State;
 using Shariki.View;
 
-namespace Shariki.Board;
+namespace Shariki.Play;
 
 // The player's side of a turn: select a ball, send it along a route, and finish the turn on its arrival.
 public sealed partial class CreateScene
@@ -22,29 +21,32 @@ public sealed partial class CreateScene
             return;
         }
         var target = cell.Position;
-        var ball = _mvGameBalls!.FirstOrDefault(b => b.IndexPosition == target);
-        if (ball != null)
+        if (_model[target] != 0)
         {
-            _selectBall?.SetSelect(false);
-            _selectBall = ball;
-            ball.SetSelect(true);
-            PlaySound("CLICK_BALL");
+            if (BallAt(target) is { } ball)
+            {
+                _selectBall?.SetSelect(false);
+                _selectBall = ball;
+                ball.SetSelect(true);
+                PlaySound("CLICK_BALL");
+            }
             return;
         }
         if (_selectBall == null)
         {
             return;
         }
-        var path = _pathfinding.GetPath(_mvBalls, _selectBall.IndexPosition, target);
+        var start = _selectBall.IndexPosition;
+        var path = _pathfinding.GetPath(_mvBalls, start, target);
         if (path == null)
         {
             Log.Warning("Path not found");
             PlaySound("DONT_MOVIE_BALL");
             return;
         }
-        var start = _selectBall.IndexPosition;
-        _mvBalls[(int)start.X][(int)start.Y] = 0;
-        _mvBalls[(int)target.X][(int)target.Y] = (int)_selectBall.EnumBallColor;
+        _model.Move(start, target);
+        _ballAt[(int)start.X, (int)start.Y] = null;
+        _ballAt[(int)target.X, (int)target.Y] = _selectBall;
         _selectBall.IndexPosition = target;
         foreach (var step in path)
         {
@@ -87,9 +89,7 @@ public sealed partial class CreateScene
         if (Check())
         {
             UiGameController?.SetCurentCount(_countFounds);
-            AccountPrefs.SetGameCounts(_countFounds);
-            AccountPrefs.SetGameMatrix(_mvBalls);
-            AccountPrefs.Save();
+            SaveBoard();
             PlaySound("DEL_BALL");
             return false;
         }

@@ -1,26 +1,24 @@
 using System.Globalization;
 using System.Numerics;
+using Shariki.Board;
 using Shariki.Engine.Core;
 using Shariki.Engine.Ui;
-using Shariki.Screens;
 using Shariki.State;
 using Shariki.View;
 
-namespace Shariki.Board;
+namespace Shariki.Play;
 
 /// <summary>
-/// Runs one game on the board: owns the board matrix and the ball views, works out the geometry from its
-/// canvas, builds the cells, restores the saved game or starts a new one, and keeps the playing time when
-/// the scene goes away. Spawning, lines and the move flow live in the other parts of this class.
+/// Runs one game on the board scene: the rules live in its <see cref="BoardModel"/>, and this component shows
+/// them: it works out the geometry from its canvas, builds the cells, keeps a ball view for every ball,
+/// restores the saved game or starts a new one, plays the sounds, saves, and keeps the playing time when the
+/// scene goes away. Spawning, lines and the move flow live in the other parts of this class.
 /// </summary>
 public sealed partial class CreateScene : Component
 {
     /// <summary>Points for a line, by its number of balls.</summary>
-    public static readonly int[] Founds = { 0, 1, 2, 3, 4, 5, 10, 20, 30, 40, 150 };
+    public static readonly int[] Founds = BoardModel.Founds;
 
-    public int MAX_SIZE_BOARD = 9;
-    public int MAX_COUNT_COLOR = 5;
-    public int MAX_LENGTH = 5;
     public float SIZE_BALL;
     public float FULL_SIZE_BOARD;
     public float SIZE_BOARD;
@@ -39,17 +37,37 @@ public sealed partial class CreateScene : Component
     public UIGameController? UiGameController;
     public int StateGame;
 
+    private readonly BoardModel _model = new(GameRandom.Range);
+    private readonly Dictionary<Vector2, PrefabFieldController> _cells = new();
+
+    // The view of the ball in each cell, so a cell's ball is found by its cell rather than by searching views.
+    private readonly PrefabBallController?[,] _ballAt = new PrefabBallController?[BoardModel.Size, BoardModel.Size];
+
     private int _maxFounds = 200;
-    private int _countFounds;
     private int _gameTime;
-    private List<List<int>> _mvBalls = new();
     private List<PrefabBallController>? _mvGameBalls;
     private List<PrefabBallController>? _mvPreviewBalls;
-    private Pathfinding _pathfinding = new();
     private PrefabBallController? _selectBall;
     private bool _isMoveBall;
     private PositionGUI _orentation;
     private bool _isEndGame;
+
+    public int MAX_SIZE_BOARD => BoardModel.Size;
+
+    public int MAX_COUNT_COLOR
+    {
+        get => _model.Colors;
+        set => _model.Colors = value;
+    }
+
+    public int MAX_LENGTH
+    {
+        get => _model.LineLength;
+        set => _model.LineLength = value;
+    }
+
+    /// <summary>The rules of the game on this board.</summary>
+    public BoardModel Model => _model;
 
     /// <summary>The board matrix, [x][y]: 0 empty, else the colour of the ball there.</summary>
     public IReadOnlyList<IReadOnlyList<int>> Board => _mvBalls;
@@ -66,7 +84,15 @@ public sealed partial class CreateScene : Component
 
     public PrefabBallController? Selected => _selectBall;
 
-    private readonly Dictionary<Vector2, PrefabFieldController> _cells = new();
+    private List<List<int>> _mvBalls => _model.Matrix;
+
+    private int _countFounds
+    {
+        get => _model.Score;
+        set => _model.Score = value;
+    }
+
+    private Pathfinding _pathfinding => _model.Pathfinding;
 
     public PositionGUI GetOrentation() => Orientation.OfScreen();
 
@@ -90,26 +116,18 @@ public sealed partial class CreateScene : Component
     {
         _mvGameBalls ??= new List<PrefabBallController>();
         _mvPreviewBalls ??= new List<PrefabBallController>();
-        var saved = AccountPrefs.GetGameMatrix();
-        _mvBalls = new List<List<int>>();
-        var restored = false;
-        for (var x = 0; x < MAX_SIZE_BOARD; x++)
+        if (_model.Load(AccountPrefs.GetGameMatrix()))
         {
-            var column = new List<int>();
-            _mvBalls.Add(column);
-            for (var y = 0; y < MAX_SIZE_BOARD; y++)
+            for (var x = 0; x < MAX_SIZE_BOARD; x++)
             {
-                var value = saved[x][y];
-                column.Add(value);
-                if (value != 0)
+                for (var y = 0; y < MAX_SIZE_BOARD; y++)
                 {
-                    _mvGameBalls.Add(InitNewWaveBall(new Vector2(x, y), value, false, BaseBall!, 0.9f));
-                    restored = true;
+                    if (_mvBalls[x][y] != 0)
+                    {
+                        AddBallView(InitNewWaveBall(new Vector2(x, y), _mvBalls[x][y], false, BaseBall!, 0.9f));
+                    }
                 }
             }
-        }
-        if (restored)
-        {
             AddNewBallPreview(3);
             return;
         }
@@ -127,7 +145,6 @@ public sealed partial class CreateScene : Component
         MAX_COUNT_COLOR = AccountPrefs.GetCountColors();
         MAX_LENGTH = AccountPrefs.GetCountBalls();
         Log.Warning("max color := " + MAX_COUNT_COLOR + " max length := " + MAX_LENGTH);
-        _pathfinding = new Pathfinding();
 
         var size = Canvas!.Size;
         var (w, h) = (size.X, size.Y);
@@ -153,6 +170,22 @@ public sealed partial class CreateScene : Component
             return;
         }
         AccountPrefs.SetGameTime(UiGameController.GetGameTime());
+        AccountPrefs.Save();
+    }
+
+    private void AddBallView(PrefabBallController ball)
+    {
+        _mvGameBalls!.Add(ball);
+        _ballAt[(int)ball.IndexPosition.X, (int)ball.IndexPosition.Y] = ball;
+    }
+
+    private PrefabBallController? BallAt(Vector2 cell) => _ballAt[(int)cell.X, (int)cell.Y];
+
+    /// <summary>The board, score and time as the next start will read them back.</summary>
+    private void SaveBoard()
+    {
+        AccountPrefs.SetGameCounts(_countFounds);
+        AccountPrefs.SetGameMatrix(_mvBalls);
         AccountPrefs.Save();
     }
 

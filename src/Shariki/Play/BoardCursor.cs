@@ -1,10 +1,9 @@
 using System.Numerics;
-using Shariki.Board;
 using Shariki.Engine.Core;
 using Shariki.Engine.Input;
 using Shariki.Engine.Ui;
 
-namespace Shariki.View;
+namespace Shariki.Play;
 
 /// <summary>
 /// Keyboard play: the arrow keys move a visible cell cursor (hidden until a key is used), and Space or Enter

@@ -1,4 +1,4 @@
-namespace Shariki.Scenes;
+namespace Shariki.Hosting;
 
 /// <summary>Every screen of the game is a scene loaded by one of these names.</summary>
 public static class SceneNames

@@ -1,0 +1,255 @@
+using System.Numerics;
+
+namespace Shariki.Board;
+
+/// <summary>
+/// The rules of one game as plain data, with no engine under it: the matrix, the score, the coming balls,
+/// the line check, the choice of free cells and what a move changes. The board scene shows what it says.
+/// </summary>
+public sealed class BoardModel
+{
+    public const int Size = 9;
+
+    /// <summary>Points for a line, by its number of balls.</summary>
+    public static readonly int[] Founds = { 0, 1, 2, 3, 4, 5, 10, 20, 30, 40, 150 };
+
+    private static readonly LineDirection[] CheckOrder =
+    {
+        LineDirection.Vertical, LineDirection.Horizontal, LineDirection.LeftDiagonal, LineDirection.RightDiagonal,
+    };
+
+    private readonly Func<int, int, int> _range;
+    private readonly List<ComingBall> _coming = new();
+    private readonly List<BoardLine> _lines = new();
+    private readonly List<Vector2> _removed = new();
+    private readonly List<Vector2>?[] _runs = new List<Vector2>?[CheckOrder.Length];
+
+    /// <param name="range">A uniform random integer in [a, b).</param>
+    public BoardModel(Func<int, int, int> range)
+    {
+        _range = range;
+    }
+
+    /// <summary>The board, [x][y], x the column from the left and y the row from the top: 0 empty, else a colour.</summary>
+    public List<List<int>> Matrix { get; } = EmptyMatrix();
+
+    public int Score { get; set; }
+
+    /// <summary>New balls take the colours 1 to this.</summary>
+    public int Colors { get; set; } = 5;
+
+    /// <summary>The shortest run of equal balls that counts as a line.</summary>
+    public int LineLength { get; set; } = 5;
+
+    /// <summary>The balls to be born at the end of the turn, in the order they were chosen.</summary>
+    public IReadOnlyList<ComingBall> Coming => _coming;
+
+    /// <summary>The lines the latest check recorded, in the order found.</summary>
+    public IReadOnlyList<BoardLine> Lines => _lines;
+
+    /// <summary>The cells the latest check emptied, in the order emptied.</summary>
+    public IReadOnlyList<Vector2> Removed => _removed;
+
+    public Pathfinding Pathfinding { get; } = new();
+
+    public int this[Vector2 cell]
+    {
+        get => Matrix[(int)cell.X][(int)cell.Y];
+        private set => Matrix[(int)cell.X][(int)cell.Y] = value;
+    }
+
+    /// <summary>Takes the saved board as the board; true when it holds a ball, so the game goes on.</summary>
+    public bool Load(IReadOnlyList<IReadOnlyList<int>> saved)
+    {
+        var any = false;
+        for (var x = 0; x < Size; x++)
+        {
+            for (var y = 0; y < Size; y++)
+            {
+                Matrix[x][y] = saved[x][y];
+                any |= saved[x][y] != 0;
+            }
+        }
+        return any;
+    }
+
+    /// <summary>A random free cell that no coming ball covers, or null when there is none.</summary>
+    public Vector2? FreeCell()
+    {
+        var candidates = new List<Vector2>();
+        for (var x = 0; x < Size; x++)
+        {
+            for (var y = 0; y < Size; y++)
+            {
+                var cell = new Vector2(x, y);
+                if (Matrix[x][y] == 0 && !IsComingCell(cell))
+                {
+                    candidates.Add(cell);
+                }
+            }
+        }
+        return candidates.Count == 0 ? null : candidates[_range(0, candidates.Count)];
+    }
+
+    /// <summary>
+    /// Chooses up to <paramref name="count"/> new coming balls in place of the old ones: for each slot a cell,
+    /// then a colour. A slot with no free cell left gets no ball.
+    /// </summary>
+    public IReadOnlyList<ComingBall> ChooseComing(int count)
+    {
+        _coming.Clear();
+        for (var slot = 0; slot < count; slot++)
+        {
+            if (FreeCell() is not { } cell)
+            {
+                continue;
+            }
+            _coming.Add(new ComingBall(slot, cell, _range(0, Colors) + 1));
+        }
+        return _coming;
+    }
+
+    /// <summary>
+    /// Every coming ball is born: on its own cell, or, when the player's move took that cell, on a random
+    /// other one that no coming ball covers. The ones that found no cell stay among the coming balls until
+    /// the next choice.
+    /// </summary>
+    public List<Birth> BearComing()
+    {
+        var births = new List<Birth>(_coming.Count);
+        foreach (var ball in _coming)
+        {
+            var cell = ball.Cell;
+            var place = BirthPlace.Shown;
+            if (this[cell] != 0)
+            {
+                if (FreeCell() is not { } other)
+                {
+                    births.Add(new Birth(ball, cell, BirthPlace.Dropped));
+                    continue;
+                }
+                (cell, place) = (other, BirthPlace.Relocated);
+            }
+            this[cell] = ball.Color;
+            births.Add(new Birth(ball, cell, place));
+        }
+        _coming.RemoveAll(ball => births.Exists(b => b.Ball == ball && b.Place != BirthPlace.Dropped));
+        return births;
+    }
+
+    /// <summary>The ball at <paramref name="from"/> now stands at <paramref name="to"/>.</summary>
+    public void Move(Vector2 from, Vector2 to)
+    {
+        var color = this[from];
+        this[from] = 0;
+        this[to] = color;
+    }
+
+    /// <summary>
+    /// Records every run of at least <see cref="LineLength"/> equal balls, empties its cells and adds its
+    /// points; true when a line was found. The whole board is examined, every run scored by its whole length.
+    /// </summary>
+    public bool Check()
+    {
+        _lines.Clear();
+        _removed.Clear();
+        for (var x = 0; x < Size; x++)
+        {
+            for (var y = 0; y < Size; y++)
+            {
+                if (Matrix[x][y] == 0)
+                {
+                    continue;
+                }
+                // All four runs through the cell are walked before any of them is recorded.
+                for (var d = 0; d < CheckOrder.Length; d++)
+                {
+                    _runs[d] = RunThrough(CheckOrder[d], new Vector2(x, y));
+                }
+                for (var d = 0; d < CheckOrder.Length; d++)
+                {
+                    if (_runs[d] is { } run && run.Count >= LineLength)
+                    {
+                        _lines.Add(new BoardLine(CheckOrder[d], run));
+                    }
+                }
+            }
+        }
+        foreach (var line in _lines)
+        {
+            Score += Founds[line.Cells.Count];
+            foreach (var cell in line.Cells)
+            {
+                // A ball shared with an earlier line of this check is already gone.
+                if (this[cell] != 0)
+                {
+                    this[cell] = 0;
+                    _removed.Add(cell);
+                }
+            }
+        }
+        return _lines.Count > 0;
+    }
+
+    /// <summary>The run through the cell in one direction, or null when this check already holds it.</summary>
+    public List<Vector2>? RunThrough(LineDirection direction, Vector2 cell)
+    {
+        foreach (var line in _lines)
+        {
+            if (line.Direction == direction && line.Cells.Contains(cell))
+            {
+                return null;
+            }
+        }
+        var run = new List<Vector2> { cell };
+        var color = this[cell];
+        var step = direction switch
+        {
+            LineDirection.Horizontal => new Vector2(1, 0),
+            LineDirection.Vertical => new Vector2(0, 1),
+            LineDirection.LeftDiagonal => new Vector2(-1, -1),
+            _ => new Vector2(-1, 1),
+        };
+        Walk(run, cell, step, color);
+        Walk(run, cell, -step, color);
+        return run;
+    }
+
+    /// <summary>True while at least one cell is free.</summary>
+    public bool HasFreeCell()
+    {
+        foreach (var column in Matrix)
+        {
+            if (column.Contains(0))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool IsComingCell(Vector2 cell)
+    {
+        foreach (var ball in _coming)
+        {
+            if (ball.Cell == cell)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void Walk(List<Vector2> run, Vector2 from, Vector2 step, int color)
+    {
+        for (var cell = from + step; OnBoard(cell) && this[cell] == color; cell += step)
+        {
+            run.Add(cell);
+        }
+    }
+
+    private static bool OnBoard(Vector2 cell) => cell.X >= 0 && cell.Y >= 0 && cell.X < Size && cell.Y < Size;
+
+    private static List<List<int>> EmptyMatrix() =>
+        Enumerable.Range(0, Size).Select(_ => new List<int>(new int[Size])).ToList();
+}

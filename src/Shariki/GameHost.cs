@@ -1,10 +1,14 @@
 using Shariki.Engine.Backend;
 using Shariki.Engine.Core;
+using Shariki.Hosting;
 using Shariki.Scenes;
 
 namespace Shariki;
 
-/// <summary>Builds an engine set up for this game on any backend; the window and the tests share it.</summary>
+/// <summary>
+/// Builds an engine set up for this game on any backend, with the game context that its run of the game keeps;
+/// the window and the tests share it.
+/// </summary>
 public static class GameHost
 {
     public const string FontPath = "Fonts/Comfortaa-Bold";
@@ -22,6 +26,7 @@ public static class GameHost
             LogToConsole = logToConsole,
             ClearColor = Palette.Night,
         });
+        GameContext.Of(engine);
         SceneTable.RegisterAll(engine.Scenes);
         return engine;
     }

@@ -179,7 +179,8 @@ public sealed partial class CreateScene : Component
         _ballAt[(int)ball.IndexPosition.X, (int)ball.IndexPosition.Y] = ball;
     }
 
-    private PrefabBallController? BallAt(Vector2 cell) => _ballAt[(int)cell.X, (int)cell.Y];
+    /// <summary>The view of the ball standing in a cell, or null when the cell is free.</summary>
+    public PrefabBallController? BallAt(Vector2 cell) => _ballAt[(int)cell.X, (int)cell.Y];
 
     /// <summary>The board, score and time as the next start will read them back.</summary>
     private void SaveBoard()

@@ -1,8 +1,8 @@
-using Shariki.State;
+using Shariki.Board;
 
 namespace Shariki.Tests.Board;
 
-/// <summary>The line check on restored boards: what it scores and which cells it empties.</summary>
+/// <summary>The line check: what it scores and which cells it empties, and how the board shows it.</summary>
 public class LineTests
 {
     public static TheoryData<string, int, string[], int, int> Boards => new()
@@ -79,15 +79,34 @@ public class LineTests
     [MemberData(nameof(Boards))]
     public void TheCheckScoresEveryRunByItsWholeLengthAndEmptiesItsCells(string name, int length, string[] board, int points, int removed)
     {
-        using var game = new GameFixture(board, settings: () => AccountPrefs.SetCountBalls(length));
-        var before = game.Count(c => c != 0);
+        var model = new BoardModel((a, _) => a) { LineLength = length };
+        model.Load(GameFixture.Matrix(board));
+        var before = Balls(model);
 
-        var found = game.Board.Check();
+        var found = model.Check();
 
         Assert.True(found == points > 0, name);
-        Assert.Equal(points, game.Board.Score);
-        Assert.Equal(before - removed, game.Count(c => c != 0));
-        Assert.Equal(game.Count(c => c != 0), game.Board.GameBalls.Count);
-        Assert.Equal(points.ToString(), game.Hud.CurCount!.Content);
+        Assert.Equal(points, model.Score);
+        Assert.Equal(removed, model.Removed.Count);
+        Assert.Equal(before - removed, Balls(model));
+        Assert.All(model.Removed, cell => Assert.Equal(0, model[cell]));
     }
+
+    [Fact]
+    public void TheBoardShowsTheCheckItsBallsShrinkAwayAndTheScoreIsShown()
+    {
+        var cross = (string[])Boards.Single(row => (string)row[0] == "cross sharing a ball")[2];
+        using var game = new GameFixture(cross);
+        var doomed = game.Board.GameBalls.Where(b => b.EnumBallColor == EnumBallColor.Blue).ToList();
+
+        Assert.True(game.Board.Check());
+        game.Run(60);
+
+        Assert.Equal(9, doomed.Count);
+        Assert.All(doomed, ball => Assert.True(ball.IsDestroyed));
+        Assert.Equal(game.Count(c => c != 0), game.Board.GameBalls.Count);
+        Assert.Equal("10", game.Hud.CurCount!.Content);
+    }
+
+    private static int Balls(BoardModel model) => model.Matrix.Sum(column => column.Count(c => c != 0));
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Shariki.Play;
 using Shariki.State;
 
 namespace Shariki.Tests.Board;
@@ -28,57 +26,9 @@ public class SoakTests
     private static bool PlayOneGame(int seed)
     {
         using var game = new GameFixture(seed: seed, frame: 0.05f);
-        var bot = new Random(seed);
-        for (var turn = 0; turn < 1000 && !game.Board.IsEndGame; turn++)
-        {
-            if (Choose(game.Board, bot) is not var (from, to))
-            {
-                return false;
-            }
-            game.Press((int)from.X, (int)from.Y);
-            game.Press((int)to.X, (int)to.Y);
-            game.FinishTurn();
-            Agree(game, seed, turn);
-        }
+        var ended = Bot.Play(game, new Random(seed), turn => Agree(game, seed, turn));
         Assert.Empty(game.Errors);
-        return game.Board.IsEndGame;
-    }
-
-    /// <summary>A random ball and a random free cell it can reach, found by a breadth-first search of our own.</summary>
-    private static (Vector2 From, Vector2 To)? Choose(CreateScene board, Random bot)
-    {
-        var balls = board.GameBalls.Select(b => b.IndexPosition).OrderBy(_ => bot.Next()).ToList();
-        foreach (var from in balls)
-        {
-            var reachable = Reachable(board.Board, from);
-            if (reachable.Count > 0)
-            {
-                return (from, reachable[bot.Next(reachable.Count)]);
-            }
-        }
-        return null;
-    }
-
-    private static List<Vector2> Reachable(IReadOnlyList<IReadOnlyList<int>> matrix, Vector2 from)
-    {
-        var seen = new HashSet<Vector2> { from };
-        var queue = new Queue<Vector2>(new[] { from });
-        var found = new List<Vector2>();
-        while (queue.Count > 0)
-        {
-            var cell = queue.Dequeue();
-            foreach (var step in new[] { Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY })
-            {
-                var next = cell + step;
-                if (next.X < 0 || next.Y < 0 || next.X > 8 || next.Y > 8 || matrix[(int)next.X][(int)next.Y] != 0 || !seen.Add(next))
-                {
-                    continue;
-                }
-                found.Add(next);
-                queue.Enqueue(next);
-            }
-        }
-        return found;
+        return ended;
     }
 
     private static void Agree(GameFixture game, int seed, int turn)
@@ -91,6 +41,7 @@ public class SoakTests
         {
             Assert.True(board.Board[(int)ball.IndexPosition.X][(int)ball.IndexPosition.Y] == (int)ball.EnumBallColor,
                 $"{where}: the view at {ball.IndexPosition} does not match the matrix");
+            Assert.True(board.BallAt(ball.IndexPosition) == ball, $"{where}: the cell {ball.IndexPosition} does not lead to its view");
         }
         game.Prefs.Restart();
         var saved = AccountPrefs.GetGameMatrix();

@@ -2,7 +2,7 @@ using Shariki.Engine.Core;
 using Shariki.Engine.Headless;
 using Shariki.Hosting;
 
-namespace Shariki.Tests.Screens;
+namespace Shariki.Tests.Hosting;
 
 public sealed class SingletonTests : IDisposable
 {
@@ -24,7 +24,7 @@ public sealed class SingletonTests : IDisposable
         Assert.Null(Lonely.Instance);
         Assert.Null(Lonely.Instance);
 
-        var expected = "===== LOG: Singleton 'Shariki.Tests.Screens.SingletonTests+Lonely' Not Created. ";
+        var expected = "===== LOG: Singleton 'Shariki.Tests.Hosting.SingletonTests+Lonely' Not Created. ";
         Assert.Equal(2, _engine.Logger.Entries.Count(e => e.Level == LogLevel.Error && e.Message == expected));
     }
 

@@ -21,6 +21,8 @@ internal static class KeyboardMouse
         (Key.Up, new[] { KeyboardKey.Up }),
         (Key.Down, new[] { KeyboardKey.Down }),
         (Key.FullScreen, new[] { KeyboardKey.F11 }),
+        (Key.Tab, new[] { KeyboardKey.Tab }),
+        (Key.Shift, new[] { KeyboardKey.LeftShift, KeyboardKey.RightShift }),
     };
 
     public static void Read(InputState input)
@@ -38,8 +40,8 @@ internal static class KeyboardMouse
             foreach (var k in keys)
             {
                 held |= Raylib.IsKeyDown(k);
-                // Holding Backspace keeps deleting, as in any text box.
-                pressed |= Raylib.IsKeyPressed(k) || (key == Key.Backspace && Raylib.IsKeyPressedRepeat(k));
+                // Holding Backspace keeps deleting, as in any text box; holding Tab or an arrow keeps moving.
+                pressed |= Raylib.IsKeyPressed(k) || (Repeats(key) && Raylib.IsKeyPressedRepeat(k));
             }
             input.SetHeld(key, held);
             if (pressed)
@@ -49,6 +51,8 @@ internal static class KeyboardMouse
         }
         ReadTyped(input.Typed);
     }
+
+    private static bool Repeats(Key key) => key is Key.Backspace or Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down;
 
     /// <summary>raylib queues typed characters as layout-aware code points; the queue must be emptied every frame.</summary>
     private static void ReadTyped(StringBuilder typed)

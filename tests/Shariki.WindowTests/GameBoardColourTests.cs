@@ -55,7 +55,7 @@ public sealed class GameBoardColourTests
         SavedGame.Write(GameProcess.DataFolderOf(folder), Balls, stateGame: 2);
         var sprites = Enumerable.Range(1, 9).ToDictionary(c => c, c => PngImage.Load(SpritePath(c)));
         using var game = GameProcess.Start(_display, folder);
-        game.WaitForOutput("First frame drawn");
+        game.OpenSavedBoard();
         var window = game.Window;
         Thread.Sleep(Settle);
 

@@ -84,6 +84,19 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>
+    /// From the main menu to the saved game, as a player at the keyboard goes: Enter on the play button, which
+    /// has the focus, then Enter on "continue", which has it in the overlay that a saved game opens.
+    /// </summary>
+    public void OpenSavedBoard()
+    {
+        WaitForOutput("dip := ");
+        Window.PressKey("Return");
+        Thread.Sleep(400);
+        Window.PressKey("Return");
+        WaitForOutput("sizeCube := ");
+    }
+
     /// <summary>Sends a POSIX signal by name (TERM, INT), as a desktop session or a terminal would.</summary>
     public void Signal(string name)
     {

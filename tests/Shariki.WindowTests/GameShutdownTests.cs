@@ -26,7 +26,7 @@ public sealed partial class GameShutdownTests
         var folder = GameProcess.PrepareRun("shutdown-" + how);
         SavedGame.Write(GameProcess.DataFolderOf(folder), Balls);
         using var game = GameProcess.Start(_display, folder);
-        game.WaitForOutput("First frame drawn");
+        game.OpenSavedBoard();
         var window = game.Window;
         Thread.Sleep(Played);
 

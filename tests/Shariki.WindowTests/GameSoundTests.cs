@@ -45,7 +45,7 @@ public sealed class GameSoundTests
         using var pulse = PulseServer.Start();
         using var recording = Recording.Start(pulse);
         using var game = GameProcess.Start(_display, folder, pulse.ChildEnvironment);
-        game.WaitForOutput("First frame drawn");
+        game.OpenSavedBoard();
         var firstFrame = recording.Seconds;
         var window = game.Window;
         recording.WaitUntil(firstFrame + ClickAfterFirstFrame);

@@ -14,6 +14,9 @@ public sealed partial class GameEngine
 
     public InputField? FocusedField { get; private set; }
 
+    /// <summary>The frame in which the text focus last moved.</summary>
+    public long FieldFocusFrame { get; private set; }
+
     /// <summary>Moves the text focus; the field that loses it ends its edit.</summary>
     public void Focus(InputField? field, bool endEdit = true)
     {
@@ -23,6 +26,7 @@ public sealed partial class GameEngine
             return;
         }
         FocusedField = field;
+        FieldFocusFrame = FrameCount;
         if (endEdit && previous is not null && !previous.IsDestroyed)
         {
             try
@@ -62,25 +66,30 @@ public sealed partial class GameEngine
             {
                 Focus(null);
             }
-            if (handlerObject is null || target is null)
+            if (handlerObject is not null && target is not null)
+            {
+                Deliver(handlerObject, new PressEvent(point, target));
+            }
+        }
+    }
+
+    /// <summary>Every press handler of the object gets the press; one that fails is logged and the rest go on.</summary>
+    private void Deliver(SceneObject handlerObject, PressEvent press)
+    {
+        foreach (var handler in handlerObject.Components.OfType<IPressHandler>().ToList())
+        {
+            var component = (Component)handler;
+            if (component.IsDestroyed)
             {
                 continue;
             }
-            foreach (var handler in handlerObject.Components.OfType<IPressHandler>().ToList())
+            try
             {
-                var component = (Component)handler;
-                if (component.IsDestroyed)
-                {
-                    continue;
-                }
-                try
-                {
-                    handler.OnPress(new PressEvent(point, target));
-                }
-                catch (Exception e)
-                {
-                    LogStepFailure(component, nameof(IPressHandler.OnPress), e);
-                }
+                handler.OnPress(press);
+            }
+            catch (Exception e)
+            {
+                LogStepFailure(component, nameof(IPressHandler.OnPress), e);
             }
         }
     }

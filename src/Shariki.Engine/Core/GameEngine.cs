@@ -13,7 +13,7 @@ namespace Shariki.Engine.Core;
 /// entry points (<see cref="Log"/>, <see cref="Time"/>, <see cref="SceneManager"/>, ...) reach the current
 /// one of the calling thread, so each test builds a fresh engine, engines on different threads run side by
 /// side, and nothing leaks from one to the next.
-/// <para>A frame: read input and dispatch presses; Start of components that have not had it; Update of every
+/// <para>A frame: read input, dispatch presses and keyboard focus moves; Start of components that have not had it; Update of every
 /// active component (scenes in load order, objects in creation order); advance audio; destroy what was
 /// destroyed; carry out scene loads and send their notifications; draw.</para>
 /// </summary>
@@ -149,6 +149,7 @@ public sealed partial class GameEngine : IDisposable
         }
         FollowScreen();
         DispatchPresses();
+        Navigate();
         RunStarts();
         RunUpdates();
         Audio.Advance(deltaTime);

@@ -16,5 +16,8 @@ public static class Input
     /// <summary>A text field is being edited, so keys belong to it.</summary>
     public static bool IsTyping => GameEngine.Require().FocusedField != null;
 
+    /// <summary>True when the object's screen is the topmost one, the screen this frame's keys are for.</summary>
+    public static bool ReachesScreenOf(SceneObject obj) => GameEngine.Require().IsOnTopScreen(obj);
+
     public static string TypedThisFrame => GameEngine.Require().Input.Typed.ToString();
 }

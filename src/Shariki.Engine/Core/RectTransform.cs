@@ -55,6 +55,16 @@ public sealed class RectTransform
     /// <summary>The pivot's position in canvas units.</summary>
     public Vector2 WorldPosition => Vector2.Transform(Vector2.Zero, WorldMatrix);
 
+    /// <summary>The rectangle's centre in canvas units.</summary>
+    public Vector2 WorldCentre
+    {
+        get
+        {
+            var (min, max) = LocalBounds;
+            return Vector2.Transform((min + max) * 0.5f, WorldMatrix);
+        }
+    }
+
     public bool Contains(Vector2 local)
     {
         var (min, max) = LocalBounds;

@@ -18,4 +18,8 @@ public enum Key
     Up,
     Down,
     FullScreen,
+
+    /// <summary>Moves the keyboard focus to the next button; with Shift held, to the previous one.</summary>
+    Tab,
+    Shift,
 }

@@ -25,6 +25,9 @@ public sealed class InputField : Component, IPressHandler
 
     public Action<string>? OnEndEdit { get; set; }
 
+    /// <summary>Which typed characters the field takes; control characters never enter. Null takes every other.</summary>
+    public Func<char, bool>? Accepts { get; set; }
+
     public bool IsFocused => ReferenceEquals(GameEngine.Require().FocusedField, this);
 
     public string Text
@@ -60,7 +63,8 @@ public sealed class InputField : Component, IPressHandler
 
     private void Edit()
     {
-        var input = GameEngine.Require().Input;
+        var engine = GameEngine.Require();
+        var input = engine.Input;
         if (input.Pressed[(int)Key.Backspace] && _value.Length > 0)
         {
             var elements = StringInfo.ParseCombiningCharacters(_value);
@@ -72,7 +76,7 @@ public sealed class InputField : Component, IPressHandler
             var clean = new StringBuilder(typed.Length);
             foreach (var c in typed)
             {
-                if (!char.IsControl(c))
+                if (!char.IsControl(c) && (Accepts == null || Accepts(c)))
                 {
                     clean.Append(c);
                 }
@@ -80,9 +84,10 @@ public sealed class InputField : Component, IPressHandler
             _value = Limit(_value + clean);
         }
         // Enter comes last: characters typed in the same frame were typed before it far more often than after.
-        if (input.Pressed[(int)Key.Enter])
+        // The Enter that began the edit from the keyboard does not end it.
+        if (input.Pressed[(int)Key.Enter] && engine.FieldFocusFrame != engine.FrameCount)
         {
-            GameEngine.Require().Focus(null);
+            engine.Focus(null);
         }
     }
 

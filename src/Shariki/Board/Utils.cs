@@ -5,7 +5,10 @@ using Shariki.State;
 
 namespace Shariki.Board;
 
-/// <summary>Shared helpers: ball looks and sizes, the classic-settings test, and storing or clearing games.</summary>
+/// <summary>
+/// Shared helpers: ball looks and sizes, the classic-settings test, storing or clearing games, and naming the
+/// record row of a game that has just ended.
+/// </summary>
 public static class Utils
 {
     /// <summary>Nominal sizes of a ball and its shadow; a ball drawn at size s has a shadow of s × 120 / 76.</summary>
@@ -60,6 +63,19 @@ public static class Utils
         var records = AccountPrefs.GetGameRecord();
         records.Add(new RecordStructure(ConstName, time, count));
         NewGame();
+        AccountPrefs.SetGameRecord(records);
+        AccountPrefs.Save();
+    }
+
+    /// <summary>Gives the first row of the table that holds the placeholder name the player's name, and saves.</summary>
+    public static void SaveNameToRecordTable(string name)
+    {
+        var records = AccountPrefs.GetGameRecord();
+        var placeholder = records.Find(r => r.Name == ConstName);
+        if (placeholder != null)
+        {
+            placeholder.Name = name;
+        }
         AccountPrefs.SetGameRecord(records);
         AccountPrefs.Save();
     }

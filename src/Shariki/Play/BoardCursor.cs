@@ -29,7 +29,8 @@ public sealed class BoardCursor : Component
 
     protected override void Update()
     {
-        if (Board == null || Frame == null || Board.SIZE_BALL <= 0f || Input.IsTyping)
+        // Keys are the topmost screen's: the end-of-game window over the board takes them.
+        if (Board == null || Frame == null || Board.SIZE_BALL <= 0f || Input.IsTyping || !Input.ReachesScreenOf(Owner))
         {
             return;
         }

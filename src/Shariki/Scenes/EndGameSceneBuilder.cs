@@ -1,33 +1,57 @@
-using System.Globalization;
 using System.Numerics;
 using Shariki.Engine.Core;
 using Shariki.Engine.Ui;
-using Shariki.Hosting;
 using Shariki.Screens;
+using Shariki.State;
+using Shariki.View;
 
 namespace Shariki.Scenes;
 
-/// <summary>The window over a full board: the game's result and a way into the next game.</summary>
+/// <summary>The window over a full board: time and score, the name for the record table, and where to go next.</summary>
 public static class EndGameSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        var root = UiParts.Canvas("EndGameCanvas", sortOrder: 10);
-        root.AddComponent<EndGameController>();
-        var veil = UiParts.Node("Veil", root, Vector2.Zero, new Vector2(4000, 4000)).AddComponent<Image>();
+        var root = UiParts.Canvas("EndGameCanvas", OverlayParts.SortOrder);
+        var window = root.AddComponent<EndGameController>();
+        var veil = UiParts.Node("Veil", root, Vector2.Zero, new Vector2(8000, 8000)).AddComponent<Image>();
         veil.Color = Palette.Veil;
-        var panel = UiParts.Picture("Panel", root, "UI/Dialog", Vector2.Zero, new Vector2(460, 340));
-        var box = panel.Owner;
-        UiParts.Label("Title", box, "Игра окончена", new Vector2(0, 110), new Vector2(420, 60), 40, Palette.Accent);
-        var time = EndGameController.Time;
-        var result = string.Create(CultureInfo.InvariantCulture, $"Счёт: {EndGameController.Count}\nВремя: {time / 60:00}:{time % 60:00}");
-        UiParts.Label("Result", box, result, new Vector2(0, 20), new Vector2(420, 90), 28, Palette.Ink);
+        var frame = UiParts.Node("Frame", root);
+        frame.AddComponent<FitToCanvas>().DesignSize = new Vector2(600, 560);
+        var box = UiParts.Picture("Panel", frame, "UI/Dialog", Vector2.Zero, new Vector2(560, 520)).Owner;
 
-        var button = UiParts.Node("NewGame", box, new Vector2(0, -105), new Vector2(260, 70));
-        var face = button.AddComponent<Image>();
-        face.Sprite = Resources.LoadSprite("UI/Button");
-        face.Color = Palette.Accent;
-        button.AddComponent<ButtonController>().OnActionClick = _ => SceneManager.LoadScene(SceneNames.Game);
-        UiParts.Label("Label", button, "Новая игра", Vector2.Zero, new Vector2(260, 70), 28, Palette.Night);
+        UiParts.Label("Title", box, "Игра окончена", new Vector2(0, 205), new Vector2(500, 56), 40, Palette.Accent);
+        var best = UiParts.Label("NewBest", box, "Новый рекорд!", new Vector2(0, 158), new Vector2(500, 36), 28, Palette.Mint);
+        best.Owner.SetActive(false);
+        window.NewBest = best.Owner;
+        (window.TimeText, window.CountText) = (Result(box, "Время", -120), Result(box, "Счёт", 120));
+
+        var nameRow = UiParts.Node("NameRow", box, new Vector2(0, -40), new Vector2(500, 110));
+        window.InputField = nameRow;
+        UiParts.Label("Prompt", nameRow, "Ваше имя для таблицы рекордов:", new Vector2(0, 30), new Vector2(500, 34), 22, Palette.MutedInk);
+        window.InputFieldName = NameField(nameRow, new Vector2(0, -22));
+
+        window.MenuButton = Widgets.PushButton(box, "Menu", "В меню", new Vector2(-128, -190), new Vector2(230, 70), face: Palette.MutedInk);
+        window.NewGameButton = Widgets.PushButton(box, "NewGame", "Ещё раз", new Vector2(128, -190), new Vector2(230, 70));
+        window.NewGameButton.GetComponent<Selectable>()!.FocusFirst = true;
+    }
+
+    private static Text Result(SceneObject box, string caption, float x)
+    {
+        UiParts.Label(caption + "Caption", box, caption, new Vector2(x, 112), new Vector2(220, 30), 22, Palette.MutedInk);
+        return UiParts.Label(caption, box, "", new Vector2(x, 70), new Vector2(220, 56), 44, Palette.Ink);
+    }
+
+    private static InputField NameField(SceneObject parent, Vector2 position)
+    {
+        var size = new Vector2(420, 60);
+        var node = Widgets.Pressable(parent, "Name", position, size, "UI/Button", Palette.Panel, out _);
+        var field = node.AddComponent<InputField>();
+        field.CharacterLimit = RecordName.EntryLength;
+        field.Accepts = RecordName.IsNameCharacter;
+        field.TextComponent = UiParts.Label("Text", node, "", Vector2.Zero, size - new Vector2(30, 0), 28, Palette.Ink);
+        field.Placeholder = UiParts.Label("Placeholder", node, "введите имя", Vector2.Zero, size - new Vector2(30, 0), 24,
+            Palette.MutedInk.WithAlpha(0.6f));
+        return field;
     }
 }

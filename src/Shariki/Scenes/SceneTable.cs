@@ -10,7 +10,12 @@ public static class SceneTable
     public static void RegisterAll(SceneSystem scenes)
     {
         scenes.Register(SceneNames.Start, StartSceneBuilder.Build);
+        scenes.Register(SceneNames.MainMenu, MainMenuSceneBuilder.Build);
         scenes.Register(SceneNames.Game, GameSceneBuilder.Build);
+        scenes.Register(SceneNames.StartNewGame, NewGameSceneBuilder.Build);
+        scenes.Register(SceneNames.Rule, RuleSceneBuilder.Build);
+        scenes.Register(SceneNames.Rating, RatingSceneBuilder.Build);
+        scenes.Register(SceneNames.Menu, MenuSceneBuilder.Build);
         scenes.Register(SceneNames.EndGame, EndGameSceneBuilder.Build);
     }
 }

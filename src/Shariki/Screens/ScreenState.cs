@@ -5,8 +5,7 @@ namespace Shariki.Screens;
 /// <summary>What the screens hand to each other within one run: where start-up leads and the last result.</summary>
 public sealed class ScreenState
 {
-    // The board until the main menu exists.
-    public string LoadLevelAfter { get; set; } = SceneNames.Game;
+    public string LoadLevelAfter { get; set; } = SceneNames.MainMenu;
 
     /// <summary>Playing time, whole seconds, of the game that has just ended.</summary>
     public int EndTime { get; set; }

@@ -11,6 +11,19 @@ public static class RecordName
     /// <summary>Long enough for any real name, short enough for a row of the record table.</summary>
     public const int MaxLength = 24;
 
+    /// <summary>How many characters the name field takes.</summary>
+    public const int EntryLength = 16;
+
+    /// <summary>
+    /// The characters a player may type into a name: Latin and Cyrillic letters, digits, spaces and
+    /// punctuation, all of which the game's font draws.
+    /// </summary>
+    public static bool IsNameCharacter(char c) =>
+        c is >= ' ' and <= '~'
+        || (c is >= '\u00C0' and <= '\u00FF' && char.IsLetter(c))
+        || c is >= '\u0410' and <= '\u044F' or '\u0401' or '\u0451'
+        || c is '\u00AB' or '\u00BB' or '\u2013' or '\u2014' or '\u2026' or '\u2116';
+
     public static string Clean(string? name)
     {
         if (string.IsNullOrEmpty(name))

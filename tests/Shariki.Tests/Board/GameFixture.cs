@@ -3,6 +3,7 @@ using Shariki.Engine.Core;
 using Shariki.Engine.Headless;
 using Shariki.Hosting;
 using Shariki.Play;
+using Shariki.Screens;
 using Shariki.Sound;
 using Shariki.State;
 using Shariki.Tests.State;
@@ -33,6 +34,8 @@ internal sealed class GameFixture : IDisposable
         Frame = frame;
         Backend = new HeadlessBackend(width, height, frame);
         Engine = GameHost.Create(Backend, dataPath: _prefs.Folder, seed: seed, logToConsole: false);
+        // Start-up as the game has it, but straight on to the board rather than the main menu.
+        StartUp.LoadLevelAfter = SceneNames.Game;
         Engine.Scenes.Load(SceneNames.Start);
         Run(3);
     }

@@ -23,15 +23,15 @@ public sealed class StartUpFlowTests : IDisposable
     }
 
     [Fact]
-    public void StartUpKeepsItsManagerAndOpensTheBoardWithItsMusic()
+    public void StartUpKeepsItsManagerAndOpensTheMainMenuWithItsMusic()
     {
         Run(3);
 
-        Assert.Equal(SceneNames.Game, SceneManager.ActiveSceneName);
+        Assert.Equal(SceneNames.MainMenu, SceneManager.ActiveSceneName);
         var manager = SoundsManager.Instance;
         Assert.NotNull(manager);
         Assert.True(manager.Owner.SurvivesSceneLoads);
-        Assert.StartsWith("MUSIC_GAME_", manager.mPlayedMusicId);
+        Assert.StartsWith("MUSIC_MENU_", manager.mPlayedMusicId);
         Assert.True(manager.MusicObject!.mAudioSource!.IsPlaying);
         Assert.DoesNotContain(_engine.Logger.Entries, e => e.Level == LogLevel.Error);
     }
@@ -45,7 +45,7 @@ public sealed class StartUpFlowTests : IDisposable
         SceneManager.LoadScene(SceneNames.Start);
         Run(3);
 
-        Assert.Equal(SceneNames.Game, SceneManager.ActiveSceneName);
+        Assert.Equal(SceneNames.MainMenu, SceneManager.ActiveSceneName);
         Assert.Same(first, SoundsManager.Instance);
         Assert.Equal(2, _engine.FindActive<StartUp>().Count);
     }

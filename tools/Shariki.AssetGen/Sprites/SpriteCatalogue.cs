@@ -33,5 +33,7 @@ public static class SpriteCatalogue
         yield return new SpriteAsset("UI/Game/Glow", 256, 256, new GlowPainter(256).Shade);
         yield return new SpriteAsset("UI/Dialog", 920, 680, new PanelPainter(920, 680).Shade);
         yield return new SpriteAsset("UI/Button", 520, 140, new ButtonPainter(520, 140).Shade);
+        yield return new SpriteAsset("UI/CheckOff", 128, 128, new CheckPainter(128, check: false).Shade);
+        yield return new SpriteAsset("UI/CheckOn", 128, 128, new CheckPainter(128, check: true).Shade);
     }
 }

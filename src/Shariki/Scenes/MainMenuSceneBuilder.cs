@@ -1,0 +1,87 @@
+using System.Numerics;
+using System.Reflection;
+using Shariki.Engine.Core;
+using Shariki.Screens;
+using Shariki.View;
+using static Shariki.Screens.ButtonController;
+
+namespace Shariki.Scenes;
+
+/// <summary>The main menu: the title, the five decorative balls, four menu buttons and a quit button, in two layouts.</summary>
+public static class MainMenuSceneBuilder
+{
+    private static readonly (string Label, EnumButton Identity)[] Menu =
+    {
+        ("Играть", EnumButton.MenuButton1),
+        ("Правила", EnumButton.MenuButton2),
+        ("Рекорды", EnumButton.MenuButton3),
+        ("Настройки", EnumButton.MenuButton4),
+    };
+
+    private static readonly Vector2 ButtonSize = new(380, 84);
+
+    public static void Build(Scene scene)
+    {
+        var root = UiParts.Canvas("MainMenuCanvas");
+        UiParts.Picture("Backdrop", root, null, Vector2.Zero, new Vector2(8000, 8000), Palette.Night);
+        var menu = root.AddComponent<MainMenuController>();
+
+        var buttons = new List<SceneObject>();
+        var balls = new List<SceneObject>();
+        menu.HorizontalOrentation = Layout(root, "Horizontal", new Vector2(1180, 700), new Vector2(-290, 0), new Vector2(290, 0),
+            buttons, balls);
+        menu.VerticalOrentation = Layout(root, "Vertical", new Vector2(680, 1180), new Vector2(0, 330), new Vector2(0, -190),
+            buttons, balls);
+        menu.Buttons = buttons.ToArray();
+        menu.WatermarkButtons = balls.ToArray();
+
+        var version = typeof(MainMenuSceneBuilder).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?
+            .InformationalVersion.Split('+')[0] ?? "1.0";
+        var label = UiParts.Label("Watermark", root, $"Шарики · версия {version}", Vector2.Zero, new Vector2(600, 40), 20,
+            Palette.Violet);
+        var placement = label.Owner.AddComponent<ScreenPlacement>();
+        placement.Point = new Vector2(0.5f, 0f);
+        placement.LandscapeOffset = placement.PortraitOffset = new Vector2(0, 28);
+        label.Owner.SetActive(false);
+        menu.WatermarkLabel = label.Owner;
+    }
+
+    /// <summary>One layout: the title block around <paramref name="titleAt"/>, the buttons around <paramref name="buttonsAt"/>.</summary>
+    private static SceneObject Layout(SceneObject root, string name, Vector2 design, Vector2 titleAt, Vector2 buttonsAt,
+        List<SceneObject> buttons, List<SceneObject> balls)
+    {
+        var layout = UiParts.Node(name, root);
+        layout.AddComponent<FitToCanvas>().DesignSize = design;
+
+        UiParts.Picture("Glow", layout, "UI/Game/Glow", titleAt + new Vector2(0, 60), new Vector2(520, 300), Palette.Accent.WithAlpha(0.14f));
+        UiParts.Label("Title", layout, "Шарики", titleAt + new Vector2(0, 70), new Vector2(520, 130), 104, Palette.Accent);
+        UiParts.Label("Goal", layout, "Собери пять шаров в ряд", titleAt + new Vector2(0, -12), new Vector2(520, 40), 26, Palette.MutedInk);
+        for (var i = 0; i < 5; i++)
+        {
+            balls.Add(DecorBall(layout, i, titleAt + new Vector2((i - 2) * 84, -110)));
+        }
+
+        for (var i = 0; i < Menu.Length; i++)
+        {
+            var (label, identity) = Menu[i];
+            var button = Widgets.MenuButton(layout, identity.ToString(), label, identity, buttonsAt + new Vector2(0, 165 - i * 104), ButtonSize);
+            button.GetComponent<Engine.Ui.Selectable>()!.FocusFirst = identity == EnumButton.MenuButton1;
+            buttons.Add(button.Owner);
+        }
+        var quit = Widgets.PushButton(layout, "Quit", "Выход", buttonsAt + new Vector2(0, -262), new Vector2(240, 64), 24, Palette.MutedInk);
+        quit.OnActionClick = _ => App.Quit();
+        return layout;
+    }
+
+    /// <summary>A decorative ball that is also a step of the watermark sequence, worth its index.</summary>
+    private static SceneObject DecorBall(SceneObject parent, int index, Vector2 position)
+    {
+        var colour = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var ball = UiParts.Node("Ball" + colour, parent, position, new Vector2(68, 68));
+        UiParts.Picture("Shadow", ball, "UI/Game/Ball/Shadow_" + colour, Vector2.Zero, new Vector2(68, 68) * Board.Utils.FullBallShadowSize / Board.Utils.FullBallSize);
+        var face = UiParts.Picture("Face", ball, "UI/Game/Ball/BalloonNormal_" + colour, Vector2.Zero, new Vector2(68, 68));
+        face.RaycastTarget = true;
+        ball.AddComponent<ButtonController>().ButtonMenu = (EnumButton)index;
+        return ball;
+    }
+}

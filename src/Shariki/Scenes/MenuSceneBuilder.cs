@@ -1,0 +1,50 @@
+using System.Numerics;
+using Shariki.Engine.Core;
+using Shariki.Engine.Ui;
+using Shariki.Screens;
+
+namespace Shariki.Scenes;
+
+/// <summary>The settings panel: two switches, three steppers, the preview mode's indicators and text, the warning box.</summary>
+public static class MenuSceneBuilder
+{
+    private static readonly Vector2 StepperSize = new(150, 64);
+
+    public static void Build(Scene scene)
+    {
+        var (holder, content) = OverlayParts.Build("Menu", new Vector2(760, 720), new Vector2(700, 760), new Vector2(720, 740));
+        var panel = content.AddComponent<MenuSetting>();
+        holder.BaseMenuController = panel;
+        OverlayParts.Title(content, "Настройки", 318);
+
+        panel.MusicButton = Widgets.CheckBox(content, "Music", "Музыка", new Vector2(-250, 240), 240);
+        panel.MusicButton.GetComponent<Selectable>()!.FocusFirst = true;
+        panel.SoundButton = Widgets.CheckBox(content, "Sound", "Звуки", new Vector2(60, 240), 240);
+
+        (panel.CountBallButton, panel.ImageCountBall, panel.CountBallText) = Stepper(content, "CountBall", "Шаров в линии", 150);
+        (panel.CountColorButton, panel.ImageCountCalorBall, panel.CountColorText) = Stepper(content, "CountColor", "Цветов шаров", 66);
+        (panel.StateGameButton, panel.ImageStateGame, _) = Stepper(content, "StateGame", "Будущие шары", -18);
+        panel.StateGame = Enumerable.Range(0, 3)
+            .Select(i => UiParts.Picture("Mode" + (i + 1), panel.StateGameButton.Owner, Widgets.CheckOffSprite,
+                new Vector2((i - 1) * 40, 0), new Vector2(32, 32), Palette.Night))
+            .ToArray();
+        panel.ImageStates = new[] { Resources.LoadSprite(Widgets.CheckOffSprite), Resources.LoadSprite(Widgets.CheckOnSprite) };
+        panel.StateGameText = UiParts.Label("StateGameText", content, "", new Vector2(0, -102), new Vector2(640, 84), 19, Palette.MutedInk);
+
+        var warning = UiParts.Picture("Warning", content, "UI/Button", new Vector2(0, -200), new Vector2(640, 96), Palette.Panel);
+        panel.FullStateGameObject = warning.Owner;
+        panel.FullStateGameText = UiParts.Label("Text", warning.Owner, "", Vector2.Zero, new Vector2(600, 90), 18, Palette.Accent);
+
+        panel.ExitButton = Widgets.PushButton(content, "Exit", "Готово", new Vector2(0, -300), new Vector2(260, 68));
+    }
+
+    /// <summary>A caption on the left and a button on the right whose face shows the value and turns green or orange.</summary>
+    private static (ChecboxButton Button, Image Face, Text Value) Stepper(SceneObject content, string name, string caption, float y)
+    {
+        UiParts.Label(name + "Caption", content, caption, new Vector2(-110, y), new Vector2(420, 56), 26, Palette.Ink, TextAnchor.MiddleLeft);
+        var button = Widgets.PushButton(content, name, "", new Vector2(225, y), StepperSize, 30, Palette.Mint);
+        var face = button.ImageChekbox!;
+        var value = button.Owner.FindChild("Label")!.GetComponent<Text>()!;
+        return (button, face, value);
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Shariki.Engine.Core;
+using Shariki.Screens;
+using Shariki.View;
+
+namespace Shariki.Scenes;
+
+/// <summary>An overlay over the main menu: its holder, a dimming veil, a panel for each orientation, and the content.</summary>
+public static class OverlayParts
+{
+    /// <summary>Lies over the main menu and under nothing else.</summary>
+    public const int SortOrder = 10;
+
+    /// <summary>
+    /// The holder with its two backgrounds; the content node is laid out for <paramref name="design"/> and scaled
+    /// to fit the window. The panel component goes on the content node, under the holder.
+    /// </summary>
+    public static (MenuController Holder, SceneObject Content) Build(string name, Vector2 landscape, Vector2 portrait, Vector2 design)
+    {
+        var root = UiParts.Canvas(name + "Canvas", SortOrder);
+        var holder = root.AddComponent<MenuController>();
+        var veil = UiParts.Node("Veil", root, Vector2.Zero, new Vector2(8000, 8000)).AddComponent<Engine.Ui.Image>();
+        veil.Color = Palette.Veil;
+        var frame = UiParts.Node("Frame", root);
+        var fit = frame.AddComponent<FitToCanvas>();
+        fit.DesignSize = design;
+        holder.HorizontalBackground = UiParts.Picture("PanelLandscape", frame, "UI/Dialog", Vector2.Zero, landscape).Owner;
+        holder.VerticalBackground = UiParts.Picture("PanelPortrait", frame, "UI/Dialog", Vector2.Zero, portrait).Owner;
+        var content = UiParts.Node(name, frame, Vector2.Zero, design);
+        return (holder, content);
+    }
+
+    public static void Title(SceneObject content, string text, float y) =>
+        UiParts.Label("Title", content, text, new Vector2(0, y), new Vector2(600, 60), 40, Palette.Accent);
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Shariki.Engine.Core;
+using Shariki.Engine.Ui;
+using Shariki.Screens;
+using Shariki.View;
+
+namespace Shariki.Scenes;
+
+/// <summary>The record table: ten balls of falling size, each with its place, name, score and time.</summary>
+public static class RatingSceneBuilder
+{
+    /// <summary>A row's ball at scale 1; the places' spacing leaves room for it next to its neighbours.</summary>
+    public const float BallDiameter = 224f;
+
+    public static void Build(Scene scene)
+    {
+        var (holder, content) = OverlayParts.Build("Rating", new Vector2(1060, 720), new Vector2(720, 1000), new Vector2(1060, 740));
+        var panel = content.AddComponent<RatingController>();
+        holder.BaseMenuController = panel;
+        // The places reach the panel's top edge, so the title stands beside them in landscape and above them in portrait.
+        var title = UiParts.Label("Title", content, "Рекорды", Vector2.Zero, new Vector2(300, 60), 40, Palette.Accent);
+        Place(title.Owner, new Vector2(-430, 300), new Vector2(0, 420));
+        panel.TableBase = UiParts.Node("Table", content);
+        panel.PrefabBallController = new Template<RatingBallController>(Row);
+        panel.ExitMenyButton = Widgets.PushButton(content, "Exit", "Назад", Vector2.Zero, new Vector2(220, 68));
+        panel.ExitMenyButton.GetComponent<Selectable>()!.FocusFirst = true;
+        Place(panel.ExitMenyButton.Owner, new Vector2(420, -300), new Vector2(0, -420));
+    }
+
+    private static void Place(SceneObject obj, Vector2 landscape, Vector2 portrait)
+    {
+        var placement = obj.AddComponent<OrientedPosition>();
+        placement.Landscape = landscape;
+        placement.Portrait = portrait;
+    }
+
+    private static RatingBallController Row(SceneObject? parent)
+    {
+        var row = new SceneObject("Row", parent);
+        var view = row.AddComponent<RatingBallController>();
+        var size = new Vector2(BallDiameter, BallDiameter);
+        UiParts.Picture("Shadow", row, "UI/Game/Ball/Shadow_9", new Vector2(0, -6), size * Board.Utils.FullBallShadowSize / Board.Utils.FullBallSize,
+            Color.White.WithAlpha(0.6f));
+        view.MainImage = UiParts.Picture("Ball", row, "UI/Game/Ball/BalloonNormal_9", Vector2.Zero, size);
+        view.Number = UiParts.Label("Number", row, "", new Vector2(0, 62), new Vector2(80, 40), 34, Palette.Night);
+        view.Name = UiParts.Label("Name", row, "", new Vector2(0, 14), new Vector2(170, 56), 24, Palette.Night);
+        view.Count = UiParts.Label("Count", row, "", new Vector2(0, -36), new Vector2(160, 34), 26, Palette.Night);
+        view.Time = UiParts.Label("Time", row, "", new Vector2(0, -70), new Vector2(120, 28), 22, Palette.Panel);
+        return view;
+    }
+}

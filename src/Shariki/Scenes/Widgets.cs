@@ -1,0 +1,79 @@
+using System.Numerics;
+using Shariki.Engine.Core;
+using Shariki.Engine.Ui;
+using Shariki.Screens;
+
+namespace Shariki.Scenes;
+
+/// <summary>
+/// The pressable pieces every screen is built from, in one look: a rounded face with a label, a bright rim
+/// around it while it has the keyboard focus, and the press target on the face itself.
+/// </summary>
+public static class Widgets
+{
+    public const string ButtonSprite = "UI/Button";
+    public const string CheckOffSprite = "UI/CheckOff";
+    public const string CheckOnSprite = "UI/CheckOn";
+
+    /// <summary>A push button: a check box whose two states look alike.</summary>
+    public static ChecboxButton PushButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size,
+        float fontSize = 26, Color? face = null)
+    {
+        var node = Pressable(parent, name, position, size, ButtonSprite, face ?? Palette.Accent, out var image);
+        var button = node.AddComponent<ChecboxButton>();
+        button.ImageChekbox = image;
+        var sprite = image.Sprite;
+        button.sprites = new[] { sprite, sprite };
+        UiParts.Label("Label", node, label, Vector2.Zero, size - new Vector2(24, 8), fontSize, Palette.Night);
+        return button;
+    }
+
+    /// <summary>A main-menu button: the same face, pressed through the menu's own button.</summary>
+    public static ButtonController MenuButton(SceneObject parent, string name, string label, ButtonController.EnumButton identity,
+        Vector2 position, Vector2 size, float fontSize = 30)
+    {
+        var node = Pressable(parent, name, position, size, ButtonSprite, Palette.Accent, out _);
+        var button = node.AddComponent<ButtonController>();
+        button.ButtonMenu = identity;
+        UiParts.Label("Label", node, label, Vector2.Zero, size - new Vector2(24, 8), fontSize, Palette.Night);
+        return button;
+    }
+
+    /// <summary>A check box with its caption to the right of the box; the box is the press target.</summary>
+    public static ChecboxButton CheckBox(SceneObject parent, string name, string caption, Vector2 position, float width)
+    {
+        var box = new Vector2(56, 56);
+        var node = Pressable(parent, name, position, box, CheckOffSprite, Palette.Mint, out var image);
+        var button = node.AddComponent<ChecboxButton>();
+        button.ImageChekbox = image;
+        button.sprites = new[] { Resources.LoadSprite(CheckOffSprite), Resources.LoadSprite(CheckOnSprite) };
+        var text = UiParts.Label("Caption", node, caption, new Vector2(box.X * 0.5f + 14 + (width - box.X) * 0.5f, 0),
+            new Vector2(width - box.X, box.Y), 24, Palette.Ink, TextAnchor.MiddleLeft);
+        text.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        return button;
+    }
+
+    /// <summary>
+    /// An object that takes presses on its face and the keyboard focus; the rim around the face shows the focus.
+    /// </summary>
+    public static SceneObject Pressable(SceneObject parent, string name, Vector2 position, Vector2 size, string sprite, Color face,
+        out Image image)
+    {
+        var node = UiParts.Node(name, parent, position, size);
+        // The focus is a bright rim of the face's own shape around it.
+        var rim = UiParts.Picture("Focus", node, sprite, Vector2.Zero, size + new Vector2(14, 14), Palette.Ink);
+        var selectable = node.AddComponent<Selectable>();
+        selectable.Highlight = rim.Owner;
+        image = UiParts.Picture("Face", node, sprite, Vector2.Zero, size, face);
+        image.RaycastTarget = true;
+        return node;
+    }
+
+    /// <summary>A rounded panel on a veil that dims and catches every press meant for the screen beneath.</summary>
+    public static SceneObject Dialog(SceneObject root, string name, Vector2 size)
+    {
+        var veil = UiParts.Node("Veil", root, Vector2.Zero, new Vector2(8000, 8000)).AddComponent<Image>();
+        veil.Color = Palette.Veil;
+        return UiParts.Picture(name, root, "UI/Dialog", Vector2.Zero, size).Owner;
+    }
+}

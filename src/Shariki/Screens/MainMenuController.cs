@@ -1,0 +1,133 @@
+using System.Globalization;
+using Shariki.Engine.Core;
+using Shariki.Engine.Ui;
+using Shariki.Hosting;
+using Shariki.State;
+using Shariki.View;
+
+namespace Shariki.Screens;
+
+/// <summary>
+/// The main menu: a landscape and a portrait layout, four menu buttons that open the board or an overlay, and
+/// a hidden sequence of presses on the decorative balls that shows the watermark label.
+/// </summary>
+public sealed class MainMenuController : Component
+{
+    /// <summary>The watermark sequence: the values of the watermark buttons, pressed in this order.</summary>
+    private static readonly ButtonController.EnumButton[] WatermarkSequence =
+    {
+        ButtonController.EnumButton.MenuButton1, ButtonController.EnumButton.MenuButton1,
+        ButtonController.EnumButton.MenuButton5, ButtonController.EnumButton.MenuButton3,
+        ButtonController.EnumButton.MenuButton2, ButtonController.EnumButton.MenuButton4,
+        ButtonController.EnumButton.MenuButton5, ButtonController.EnumButton.MenuButton1,
+        ButtonController.EnumButton.MenuButton3, ButtonController.EnumButton.MenuButton5,
+    };
+
+    public SceneObject? HorizontalOrentation;
+    public SceneObject? VerticalOrentation;
+    public SceneObject[] Buttons = Array.Empty<SceneObject>();
+    public SceneObject[] WatermarkButtons = Array.Empty<SceneObject>();
+    public SceneObject? WatermarkLabel;
+
+    private PositionGUI _orentation;
+    private int _watermarkIndex;
+
+    /// <summary>Correct presses of the watermark sequence so far.</summary>
+    public int WatermarkIndex => _watermarkIndex;
+
+    public PositionGUI GetOrentation() => Orientation.OfScreen();
+
+    public void SetOrentation()
+    {
+        VerticalOrentation?.SetActive(_orentation == PositionGUI.Vertical);
+        HorizontalOrentation?.SetActive(_orentation == PositionGUI.Horizontal);
+    }
+
+    public void OnActionClickMenuButton(SceneObject obj)
+    {
+        switch (obj.GetComponent<ButtonController>()?.ButtonMenu)
+        {
+            case ButtonController.EnumButton.MenuButton1:
+                if (AccountPrefs.GetGameMatrixString().Length > 0)
+                {
+                    SceneManager.LoadScene(SceneNames.StartNewGame, LoadSceneMode.Additive);
+                }
+                else
+                {
+                    SceneManager.LoadScene(SceneNames.Game);
+                }
+                break;
+            case ButtonController.EnumButton.MenuButton2:
+                SceneManager.LoadScene(SceneNames.Rule, LoadSceneMode.Additive);
+                break;
+            case ButtonController.EnumButton.MenuButton3:
+                SceneManager.LoadScene(SceneNames.Rating, LoadSceneMode.Additive);
+                break;
+            case ButtonController.EnumButton.MenuButton4:
+                SceneManager.LoadScene(SceneNames.Menu, LoadSceneMode.Additive);
+                break;
+        }
+    }
+
+    public void OnActionClickwatermarkButton(SceneObject obj)
+    {
+        var value = obj.GetComponent<ButtonController>()?.ButtonMenu;
+        if (value != WatermarkSequence[_watermarkIndex])
+        {
+            // A wrong press does not count as the first of a new attempt.
+            _watermarkIndex = 0;
+            return;
+        }
+        _watermarkIndex++;
+        if (_watermarkIndex == WatermarkSequence.Length)
+        {
+            _watermarkIndex = 0;
+            WatermarkLabel?.SetActive(true);
+        }
+    }
+
+    protected override void Start()
+    {
+        var screen = Canvas.ScreenSize;
+        var ratio = Math.Max(screen.X, screen.Y) / Math.Min(screen.X, screen.Y);
+        Log.Warning("dip := " + ratio.ToString(CultureInfo.InvariantCulture));
+        if (ratio <= 1.334f)
+        {
+            // A near-square screen leaves room beside and under the title: both layouts move towards it once.
+            if (HorizontalOrentation != null)
+            {
+                HorizontalOrentation.Rect.LocalPosition += new System.Numerics.Vector2(60, 0);
+            }
+            if (VerticalOrentation != null)
+            {
+                VerticalOrentation.Rect.LocalPosition -= new System.Numerics.Vector2(0, 60);
+            }
+        }
+        foreach (var button in Buttons)
+        {
+            if (button.GetComponent<ButtonController>() is { } controller)
+            {
+                controller.OnActionClick = OnActionClickMenuButton;
+            }
+        }
+        foreach (var button in WatermarkButtons)
+        {
+            if (button.GetComponent<ButtonController>() is { } controller)
+            {
+                controller.OnActionClick = OnActionClickwatermarkButton;
+            }
+        }
+        _orentation = GetOrentation();
+        SetOrentation();
+    }
+
+    protected override void Update()
+    {
+        var orientation = GetOrentation();
+        if (orientation != _orentation)
+        {
+            _orentation = orientation;
+            SetOrentation();
+        }
+    }
+}

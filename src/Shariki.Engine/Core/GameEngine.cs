@@ -13,8 +13,9 @@ namespace Shariki.Engine.Core;
 /// entry points (<see cref="Log"/>, <see cref="Time"/>, <see cref="SceneManager"/>, ...) reach the current
 /// one, so each test builds a fresh engine and nothing leaks from one to the next.
 /// <para>A frame: read input and dispatch presses; Start of components that have not had it; Update of every
-/// active component (scenes in load order, objects in creation order); advance audio; destroy what was
-/// destroyed; carry out scene loads and send their notifications; draw.</para>
+/// active component (scenes in load order, objects in creation order); destroy what was destroyed; carry
+/// out scene loads and send their notifications; advance audio; draw. Audio comes after the destructions
+/// so that a source played and destroyed in the same frame never starts to sound.</para>
 /// </summary>
 public sealed partial class GameEngine : IDisposable
 {
@@ -138,7 +139,6 @@ public sealed partial class GameEngine : IDisposable
         DispatchPresses();
         RunStarts();
         RunUpdates();
-        Audio.Advance(deltaTime);
         FlushDestroyed();
         if (Scenes.HasQueuedLoads)
         {
@@ -146,6 +146,7 @@ public sealed partial class GameEngine : IDisposable
             FlushDestroyed();
         }
         Scenes.DropEmptyAdditiveScenes();
+        Audio.Advance(deltaTime);
         Draw();
         if (FrameCount == 1)
         {

@@ -31,6 +31,15 @@ public sealed class RaylibBackend : IBackend
     /// <summary>About 90 ms at 44.1 kHz: enough for a frame that comes late.</summary>
     private const int AudioBufferFrames = 4096;
 
+    /// <summary>
+    /// The silence streamed after a one-shot WAV clip: raylib drops up to two buffers at a stream's end, and
+    /// the third leaves room for the frame that notices the end and the fade that follows.
+    /// </summary>
+    private const int SilenceAfterClip = 3 * AudioBufferFrames;
+
+    /// <summary>How long closing waits for the voices still sounding to fade out.</summary>
+    private static readonly TimeSpan ShutdownFade = TimeSpan.FromSeconds(0.1);
+
     private readonly List<Texture2D> _textures = new();
     private readonly List<FontAtlases> _fonts = new();
     private readonly List<RaylibVoice> _voices = new();
@@ -77,6 +86,7 @@ public sealed class RaylibBackend : IBackend
 
     public float NextFrameTime()
     {
+        AdvanceReleasedVoices();
         if (_firstFrame)
         {
             _firstFrame = false;
@@ -175,7 +185,7 @@ public sealed class RaylibBackend : IBackend
         {
             return new SimulatedVoice(clip.Length);
         }
-        var voice = RaylibVoice.Create(clip, OnVoiceDisposed);
+        var voice = RaylibVoice.Create(clip, SilenceAfterClip, OnVoiceReleased);
         if (voice is RaylibVoice stream)
         {
             _voices.Add(stream);
@@ -192,10 +202,7 @@ public sealed class RaylibBackend : IBackend
             return;
         }
         _disposed = true;
-        foreach (var voice in _voices.ToList())
-        {
-            voice.Dispose();
-        }
+        FadeOutVoices();
         foreach (var font in _fonts)
         {
             font.Dispose();
@@ -269,5 +276,36 @@ public sealed class RaylibBackend : IBackend
         }
     }
 
-    private void OnVoiceDisposed(RaylibVoice voice) => _voices.Remove(voice);
+    private void OnVoiceReleased(RaylibVoice voice) => _voices.Remove(voice);
+
+    /// <summary>The engine no longer advances the voices it gave up; until they have faded out, the backend does.</summary>
+    private void AdvanceReleasedVoices()
+    {
+        for (var i = _voices.Count - 1; i >= 0; i--)
+        {
+            if (_voices[i].IsReleased)
+            {
+                _voices[i].Advance(0f);
+            }
+        }
+    }
+
+    /// <summary>Every voice fades out before the device closes, as a stop would, for at most a moment.</summary>
+    private void FadeOutVoices()
+    {
+        foreach (var voice in _voices.ToList())
+        {
+            voice.Dispose();
+        }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (_voices.Count > 0 && clock.Elapsed < ShutdownFade)
+        {
+            Thread.Sleep(1);
+            AdvanceReleasedVoices();
+        }
+        foreach (var voice in _voices.ToList())
+        {
+            voice.Free();
+        }
+    }
 }

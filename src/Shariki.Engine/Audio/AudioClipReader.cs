@@ -9,13 +9,19 @@ public static class AudioClipReader
     public static AudioClip? Read(string name, byte[] data, AudioFormat format) =>
         format == AudioFormat.Wav ? ReadWav(name, data) : ReadOgg(name, data);
 
-    private static AudioClip? ReadWav(string name, byte[] data)
+    private static AudioClip? ReadWav(string name, byte[] data) =>
+        ReadWavLayout(data) is { } wav
+            ? new AudioClip(name, AudioFormat.Wav, data, wav.DataSize / wav.FrameBytes / (float)wav.Rate, wav.Rate, wav.Channels)
+            : null;
+
+    /// <summary>Where a PCM WAV file keeps its format and its samples; null for anything else.</summary>
+    internal static WavLayout? ReadWavLayout(byte[] data)
     {
         if (data.Length < 12 || !Tag(data, 0, "RIFF") || !Tag(data, 8, "WAVE"))
         {
             return null;
         }
-        int channels = 0, rate = 0, bits = 0;
+        int channels = 0, rate = 0, bits = 0, format = 0, formatSize = 0;
         var pos = 12;
         while (pos + 8 <= data.Length)
         {
@@ -30,6 +36,8 @@ public static class AudioClipReader
                 channels = BinaryPrimitives.ReadInt16LittleEndian(data.AsSpan(body + 2));
                 rate = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(body + 4));
                 bits = BinaryPrimitives.ReadInt16LittleEndian(data.AsSpan(body + 14));
+                format = body;
+                formatSize = Math.Min(size, data.Length - body);
             }
             else if (Tag(data, pos, "data"))
             {
@@ -38,9 +46,9 @@ public static class AudioClipReader
                 {
                     return null;
                 }
+                var frameBytes = channels * (bits / 8);
                 var available = Math.Min(size, data.Length - body);
-                var frames = available / (channels * (bits / 8));
-                return new AudioClip(name, AudioFormat.Wav, data, frames / (float)rate, rate, channels);
+                return new WavLayout(channels, rate, bits, format, formatSize, body, available / frameBytes * frameBytes);
             }
             // In long: a chunk claiming nearly 2 GiB must end the walk, not wrap the position around.
             var next = (long)body + size + (size & 1);

@@ -3,6 +3,7 @@ namespace Shariki.Engine.Audio;
 /// <summary>
 /// A voice that plays on the frame clock alone: a one-shot stops at the clip's length, a looping voice wraps,
 /// and pitch scales the rate. Used without an audio device so every timing rule still holds in silence.
+/// It reports a stop at once, as a sounding voice does; having no sound, it has no fade to wait for.
 /// </summary>
 public sealed class SimulatedVoice : IAudioVoice
 {

@@ -13,9 +13,10 @@ namespace Shariki.Engine.Core;
 /// entry points (<see cref="Log"/>, <see cref="Time"/>, <see cref="SceneManager"/>, ...) reach the current
 /// one of the calling thread, so each test builds a fresh engine, engines on different threads run side by
 /// side, and nothing leaks from one to the next.
-/// <para>A frame: read input, dispatch presses and keyboard focus moves; Start of components that have not had it; Update of every
-/// active component (scenes in load order, objects in creation order); advance audio; destroy what was
-/// destroyed; carry out scene loads and send their notifications; draw.</para>
+/// <para>A frame: read input, dispatch presses and keyboard focus moves; Start of components that have not
+/// had it; Update of every active component (scenes in load order, objects in creation order); destroy what
+/// was destroyed; carry out scene loads and send their notifications; advance audio; draw. Audio comes after
+/// the destructions so that a source played and destroyed in the same frame never starts to sound.</para>
 /// </summary>
 public sealed partial class GameEngine : IDisposable
 {
@@ -152,7 +153,6 @@ public sealed partial class GameEngine : IDisposable
         Navigate();
         RunStarts();
         RunUpdates();
-        Audio.Advance(deltaTime);
         FlushDestroyed();
         if (Scenes.HasQueuedLoads)
         {
@@ -160,6 +160,7 @@ public sealed partial class GameEngine : IDisposable
             FlushDestroyed();
         }
         Scenes.DropEmptyAdditiveScenes();
+        Audio.Advance(deltaTime);
         Draw();
         if (FrameCount == 1)
         {

@@ -69,7 +69,7 @@ public sealed class EffectEndTests
         using var pulse = PulseServer.Start();
         using var recording = Recording.Start(pulse);
         using var game = GameProcess.Start(_display, folder, pulse.ChildEnvironment);
-        game.WaitForOutput("First frame drawn");
+        game.OpenSavedBoard();
         var window = game.Window;
         recording.WaitUntil(recording.Seconds + FirstClickAfterFirstFrame);
 
@@ -121,7 +121,7 @@ public sealed class EffectEndTests
         using var pulse = PulseServer.Start();
         using var recording = Recording.Start(pulse);
         using var game = GameProcess.Start(_display, folder, pulse.ChildEnvironment);
-        game.WaitForOutput("First frame drawn");
+        game.OpenSavedBoard();
         var window = game.Window;
         recording.WaitUntil(recording.Seconds + FirstClickAfterFirstFrame);
 

@@ -16,7 +16,10 @@ public sealed class Text : Graphic
     private float _laidOutSize;
     private float _laidOutWidth;
     private float _laidOutScale;
+    private float _laidOutHeight;
+    private float _laidOutMin;
     private Font? _laidOutFont;
+    private float _fittedSize;
 
     public Text() => RaycastTarget = false;
 
@@ -33,6 +36,22 @@ public sealed class Text : Graphic
 
     /// <summary>Line height as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.2f;
+
+    /// <summary>
+    /// Above 0, text that does not fit its rectangle is drawn smaller, down to this size, until it fits; a long
+    /// word that fits at no size is drawn at this size.
+    /// </summary>
+    public float MinFontSize { get; set; }
+
+    /// <summary>The size the text is drawn at: <see cref="FontSize"/>, or less when it was shrunk to fit.</summary>
+    public float DrawnFontSize
+    {
+        get
+        {
+            Layout(GameEngine.Require().PixelsPerUnit);
+            return _fittedSize;
+        }
+    }
 
     /// <summary>The laid-out lines, for tests and for callers that size boxes to their text.</summary>
     public IReadOnlyList<string> Lines
@@ -56,8 +75,9 @@ public sealed class Text : Graphic
             return;
         }
         Layout(axisScale);
+        var size = _fittedSize;
         var (min, max) = Rect.LocalBounds;
-        var lineHeight = FontSize * LineSpacing;
+        var lineHeight = size * LineSpacing;
         var total = lineHeight * _lines.Count;
         var top = Alignment switch
         {
@@ -65,8 +85,8 @@ public sealed class Text : Graphic
             TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => min.Y + total,
             _ => (min.Y + max.Y + total) * 0.5f,
         };
-        // Each line's box is lineHeight tall; the glyphs (FontSize tall) sit in its middle.
-        var glyphOffset = (lineHeight - FontSize) * 0.5f;
+        // Each line's box is lineHeight tall; the glyphs (size tall) sit in its middle.
+        var glyphOffset = (lineHeight - size) * 0.5f;
         var rotation = -MathF.Atan2(toPixels.M12, toPixels.M11) * 180f / MathF.PI;
         var font = Font ?? GameEngine.Require().DefaultFont;
         for (var i = 0; i < _lines.Count; i++)
@@ -87,35 +107,51 @@ public sealed class Text : Graphic
                 Font = font,
                 Text = line,
                 Position = Vector2.Transform(new Vector2(x, y), toPixels),
-                FontSize = FontSize * axisScale,
+                FontSize = size * axisScale,
                 Rotation = rotation,
             });
         }
     }
 
-    /// <summary>Breaks the content into lines; cached until the content, size, width or scale change.</summary>
+    /// <summary>Breaks the content into lines; cached until the content, sizes, rectangle or scale change.</summary>
     private void Layout(float pixelsPerUnit)
     {
         var font = Font ?? GameEngine.Require().DefaultFont;
-        var width = Rect.Size.X;
-        if (_laidOutContent == Content && _laidOutSize == FontSize && _laidOutWidth == width
-            && _laidOutScale == pixelsPerUnit && ReferenceEquals(_laidOutFont, font))
+        var (width, height) = (Rect.Size.X, Rect.Size.Y);
+        if (_laidOutContent == Content && _laidOutSize == FontSize && _laidOutWidth == width && _laidOutHeight == height
+            && _laidOutMin == MinFontSize && _laidOutScale == pixelsPerUnit && ReferenceEquals(_laidOutFont, font))
         {
             return;
         }
         _laidOutContent = Content;
         _laidOutSize = FontSize;
         _laidOutWidth = width;
+        _laidOutHeight = height;
+        _laidOutMin = MinFontSize;
         _laidOutScale = pixelsPerUnit;
         _laidOutFont = font;
+        _fittedSize = FontSize;
+        var fits = Break(font, _fittedSize, width, pixelsPerUnit);
+        while (!fits && MinFontSize > 0f && _fittedSize > MinFontSize)
+        {
+            _fittedSize = MathF.Max(MinFontSize, _fittedSize - 1f);
+            fits = Break(font, _fittedSize, width, pixelsPerUnit);
+        }
+        bool Break(Font? f, float size, float w, float scale) => BreakLines(f, size, w, scale) && _lines.Count * size * LineSpacing <= height + 0.5f;
+    }
+
+    /// <returns>True when every line fits the width.</returns>
+    private bool BreakLines(Font? font, float fontSize, float width, float pixelsPerUnit)
+    {
         _lines.Clear();
         var backend = GameEngine.Require().Backend;
-        float Measure(string s) => backend.MeasureText(font, s, FontSize * pixelsPerUnit).X / pixelsPerUnit;
+        float Measure(string s) => backend.MeasureText(font, s, fontSize * pixelsPerUnit).X / pixelsPerUnit;
+        var fits = true;
         foreach (var paragraph in Content.Replace("\r\n", "\n").Split('\n'))
         {
             if (!Wrap || Measure(paragraph) <= width)
             {
-                _lines.Add((paragraph, Measure(paragraph)));
+                Add(paragraph);
                 continue;
             }
             var current = "";
@@ -124,7 +160,7 @@ public sealed class Text : Graphic
                 var candidate = current.Length == 0 ? word : current + " " + word;
                 if (current.Length > 0 && Measure(candidate) > width)
                 {
-                    _lines.Add((current, Measure(current)));
+                    Add(current);
                     current = word;
                 }
                 else
@@ -132,7 +168,15 @@ public sealed class Text : Graphic
                     current = candidate;
                 }
             }
-            _lines.Add((current, Measure(current)));
+            Add(current);
+        }
+        return fits;
+
+        void Add(string line)
+        {
+            var measured = Measure(line);
+            fits &= measured <= width + 0.5f;
+            _lines.Add((line, measured));
         }
     }
 }

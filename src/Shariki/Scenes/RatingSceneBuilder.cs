@@ -41,7 +41,7 @@ public static class RatingSceneBuilder
         var size = new Vector2(BallDiameter, BallDiameter);
         UiParts.Picture("Shadow", row, "UI/Game/Ball/Shadow_9", new Vector2(0, -6), size * Board.Utils.FullBallShadowSize / Board.Utils.FullBallSize,
             Color.White.WithAlpha(0.6f));
-        view.MainImage = UiParts.Picture("Ball", row, "UI/Game/Ball/BalloonNormal_9", Vector2.Zero, size);
+        view.MainImage = UiParts.Picture("Ball", row, "UI/RecordBall", Vector2.Zero, size);
         view.Number = UiParts.Label("Number", row, "", new Vector2(0, 62), new Vector2(80, 40), 34, Palette.Night);
         view.Name = UiParts.Label("Name", row, "", new Vector2(0, 14), new Vector2(170, 56), 24, Palette.Night);
         view.Count = UiParts.Label("Count", row, "", new Vector2(0, -36), new Vector2(160, 34), 26, Palette.Night);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Shariki.AssetGen.Sprites.Balls;
 using Shariki.AssetGen.Sprites.Hud;
+using Shariki.AssetGen.Sprites.Raster;
 
 namespace Shariki.AssetGen.Sprites;
 
@@ -35,5 +36,8 @@ public static class SpriteCatalogue
         yield return new SpriteAsset("UI/Button", 520, 140, new ButtonPainter(520, 140).Shade);
         yield return new SpriteAsset("UI/CheckOff", 128, 128, new CheckPainter(128, check: false).Shade);
         yield return new SpriteAsset("UI/CheckOn", 128, 128, new CheckPainter(128, check: true).Shade);
+        // White, tinted by the record table for each place; 448 px holds its largest ball crisply.
+        var plain = new BallColour(0, "Plain", Rgb.White, SignShape.None, 0f);
+        yield return new SpriteAsset("UI/RecordBall", 448, 448, new BallPainter(plain, 448, bonus: false).Shade);
     }
 }

@@ -8,7 +8,7 @@ public sealed class OggVorbisEncoderTests
 {
     /// <summary>A file longer than the loop would put silence at the loop point, so the count must be exact.</summary>
     [SkippableFact]
-    public void Encoded_file_decodes_to_exactly_the_samples_given()
+    public void EncodedFileDecodesToExactlyTheSamplesGiven()
     {
         Requirement.Need(Requirement.MissingTools("vorbis-tools", "oggenc", "oggdec"), "The Ogg Vorbis round trip needs vorbis-tools");
         var audio = new StereoBuffer(44100 + 123);

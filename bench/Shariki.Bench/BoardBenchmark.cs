@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Shariki.Board;
 using Shariki.Engine.Core;
@@ -10,8 +9,8 @@ using Shariki.State;
 namespace Shariki.Bench;
 
 /// <summary>
-/// The board on the headless engine with the real scenes and resources: the line check on a full board,
-/// frames while idle and while a ball travels, and one whole turn from the press to the next preview.
+/// The board on the headless engine with the real scenes and resources: the line check on a full board and
+/// frames while idle. Frames while a ball travels are <see cref="TravelBenchmark"/>'s.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -23,23 +22,11 @@ public class BoardBenchmark
     private HeadlessBackend _backend = null!;
     private CreateScene _board = null!;
 
-    [Params("full board", "idle", "travelling")]
+    [Params("full board", "idle")]
     public string Case { get; set; } = "idle";
 
     [GlobalSetup]
-    public void Setup()
-    {
-        Start(Case == "full board" ? FullBoard() : null);
-        if (Case == "travelling")
-        {
-            // A route of many legs back and forth keeps one ball walking for the whole run.
-            var ball = _board.GameBalls[0];
-            var route = Enumerable.Range(0, 100_000)
-                .Select(i => new PathCell { Position = _board.CellCentre(new Vector2(i % 2 == 0 ? 0 : 8, 4)) })
-                .ToList();
-            ball.SetPath(route);
-        }
-    }
+    public void Setup() => Start(Case == "full board" ? FullBoard() : null);
 
     [Benchmark]
     public object Step()

@@ -25,8 +25,14 @@ public sealed class RaylibBackend : IBackend
     public const int MinimumWidth = 360;
     public const int MinimumHeight = 360;
 
-    /// <summary>A frame that stalled (a dragged window, a slow disk) must not make animations jump.</summary>
-    private const float LongestFrame = 0.1f;
+    /// <summary>
+    /// The longest step the frame clock takes, the third of a second common engines use. The playing time is
+    /// the sum of frame times, so it keeps up with the wall clock while frames come at least three times a
+    /// second, as they still do on a machine loaded with other work under software OpenGL (a cap of 0.1 s lost
+    /// time below ten frames a second). A longer stall (a dragged window, a suspended laptop, a debugger's
+    /// break) is not play and must not make animations jump to their end.
+    /// </summary>
+    private const float LongestFrame = 1f / 3f;
 
     /// <summary>About 90 ms at 44.1 kHz: enough for a frame that comes late.</summary>
     private const int AudioBufferFrames = 4096;

@@ -20,7 +20,7 @@ public sealed class EffectTests
 
     [Theory]
     [MemberData(nameof(Lengths))]
-    public void Effect_is_short_silent_at_both_ends_and_within_the_levels(string name, double shortest, double longest)
+    public void EffectIsShortSilentAtBothEndsAndWithinTheLevels(string name, double shortest, double longest)
     {
         var effect = EffectCatalogue.All().Single(e => e.Name == name);
 
@@ -35,7 +35,7 @@ public sealed class EffectTests
     }
 
     [Fact]
-    public void Catalogue_holds_every_effect_the_game_loads()
+    public void CatalogueHoldsEveryEffectTheGameLoads()
     {
         var names = EffectCatalogue.All().Select(e => e.Name).Order();
 

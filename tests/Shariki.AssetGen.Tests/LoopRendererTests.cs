@@ -16,7 +16,7 @@ public sealed class LoopRendererTests
     /// period before it, so any tail that the loop dropped or cut at its end shows up as a difference.
     /// </summary>
     [Fact]
-    public void One_period_equals_the_middle_of_three_played_in_a_row()
+    public void OnePeriodEqualsTheMiddleOfThreePlayedInARow()
     {
         var loop = LoopRenderer.Render(Build(copies: 1, Steady()), Mix, seed: 7);
         var three = LoopRenderer.Render(Build(copies: 3, Steady()), Mix, seed: 7);
@@ -36,7 +36,7 @@ public sealed class LoopRendererTests
     }
 
     [Fact]
-    public void The_same_seed_gives_the_same_audio_and_another_seed_other_noise()
+    public void TheSameSeedGivesTheSameAudioAndAnotherSeedOtherNoise()
     {
         Part[] noisy = [new("pluck", new PluckedString(), 0.5), new("pad", new WarmPad(attackSeconds: 0.2), 0.3)];
 

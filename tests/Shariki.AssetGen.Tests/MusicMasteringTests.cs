@@ -9,7 +9,7 @@ public sealed class MusicMasteringTests
 
     [Theory]
     [MemberData(nameof(Signals))]
-    public void Tracks_reach_the_target_rms_with_peaks_under_the_ceiling(string signal)
+    public void TracksReachTheTargetRmsWithPeaksUnderTheCeiling(string signal)
     {
         var track = Make(signal);
 
@@ -21,7 +21,7 @@ public sealed class MusicMasteringTests
 
     /// <summary>A lone click cannot reach the RMS without breaking the ceiling; the ceiling must win.</summary>
     [Fact]
-    public void The_ceiling_holds_when_the_target_cannot_be_reached()
+    public void TheCeilingHoldsWhenTheTargetCannotBeReached()
     {
         var track = new StereoBuffer(44100);
         track.Left[100] = 0.01f;

@@ -1,14 +1,16 @@
 using Shariki.AssetGen.Audio.Io;
 using Shariki.AssetGen.Audio.Mixing;
+using Shariki.WindowTests;
 
 namespace Shariki.AssetGen.Tests;
 
 public sealed class OggVorbisEncoderTests
 {
     /// <summary>A file longer than the loop would put silence at the loop point, so the count must be exact.</summary>
-    [Fact]
-    public void Encoded_file_decodes_to_exactly_the_samples_given()
+    [SkippableFact]
+    public void EncodedFileDecodesToExactlyTheSamplesGiven()
     {
+        Requirement.Need(Requirement.MissingTools("vorbis-tools", "oggenc", "oggdec"), "The Ogg Vorbis round trip needs vorbis-tools");
         var audio = new StereoBuffer(44100 + 123);
         for (var i = 0; i < audio.Length; i++)
         {

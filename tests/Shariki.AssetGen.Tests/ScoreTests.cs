@@ -12,7 +12,7 @@ public sealed class ScoreTests
     [InlineData("Bb", 10, 10, new[] { 10, 2, 5 })]
     [InlineData("F#m", 6, 6, new[] { 6, 9, 1 })]
     [InlineData("Fmaj7/A", 5, 9, new[] { 5, 9, 0, 4 })]
-    public void Chord_symbols_give_their_pitch_classes_and_bass(string symbol, int root, int bass, int[] classes)
+    public void ChordSymbolsGiveTheirPitchClassesAndBass(string symbol, int root, int bass, int[] classes)
     {
         var chord = ChordSymbol.Parse(symbol);
 
@@ -27,11 +27,11 @@ public sealed class ScoreTests
     [InlineData("E5:1 D5 C5:2")]
     [InlineData("_:1 C5:3")]
     [InlineData("H5:4")]
-    public void A_melody_bar_that_does_not_fill_its_meter_or_a_bad_token_is_refused(string bar) =>
+    public void AMelodyBarThatDoesNotFillItsMeterOrABadTokenIsRefused(string bar) =>
         Assert.Throws<FormatException>(() => MelodyLine.Parse(bar, new Meter(90, 4), 0));
 
     [Fact]
-    public void Held_notes_carry_across_the_bar_line()
+    public void HeldNotesCarryAcrossTheBarLine()
     {
         var (notes, bars) = MelodyLine.Parse("C5:2 E5:2 | _:1 r:1 G5:2", new Meter(90, 4), 8);
 
@@ -40,7 +40,7 @@ public sealed class ScoreTests
     }
 
     [Fact]
-    public void Voicings_move_by_small_steps_and_stay_in_their_register()
+    public void VoicingsMoveBySmallStepsAndStayInTheirRegister()
     {
         var voicer = new ChordVoicer(55, 72);
         string[] progression = ["C", "G/B", "Am7", "Fmaj7", "Dm7", "G7"];
@@ -62,7 +62,7 @@ public sealed class ScoreTests
     }
 
     [Fact]
-    public void Every_track_is_written_out_in_full_and_lasts_at_least_a_minute()
+    public void EveryTrackIsWrittenOutInFullAndLastsAtLeastAMinute()
     {
         foreach (var track in TrackCatalogue.All())
         {

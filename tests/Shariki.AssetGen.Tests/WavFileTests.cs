@@ -6,7 +6,7 @@ namespace Shariki.AssetGen.Tests;
 public sealed class WavFileTests
 {
     [Fact]
-    public void Header_describes_interleaved_16_bit_pcm_and_samples_are_clamped()
+    public void HeaderDescribesInterleaved16BitPcmAndSamplesAreClamped()
     {
         using var stream = new MemoryStream();
         WavFile.Write(stream, 44100, [1.5f, 0.25f, 0f], [-1.5f, -0.25f, 1f]);
@@ -31,7 +31,7 @@ public sealed class WavFileTests
     }
 
     [Fact]
-    public void Read_returns_what_was_written()
+    public void ReadReturnsWhatWasWritten()
     {
         var path = Path.Combine(Path.GetTempPath(), $"shariki-wav-{Guid.NewGuid():N}.wav");
         try

@@ -47,7 +47,7 @@ public sealed class GameBoardColourTests
     }
 
     [SkippableFact]
-    public void Each_ball_shows_its_own_sprite_colour_in_landscape_and_after_a_turn_to_portrait()
+    public void EachBallShowsItsOwnSpriteColourInLandscapeAndAfterATurnToPortrait()
     {
         _display.Require();
         var folder = GameProcess.PrepareRun("colours");

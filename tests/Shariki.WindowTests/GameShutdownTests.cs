@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace Shariki.WindowTests;
@@ -10,6 +11,13 @@ namespace Shariki.WindowTests;
 public sealed partial class GameShutdownTests
 {
     private static readonly TimeSpan Played = TimeSpan.FromSeconds(2.5);
+
+    /// <summary>
+    /// What the board writes when it starts, and with it its clock: a few frames after the first one, or more
+    /// than a second later on a loaded machine, once the catalogues are read.
+    /// </summary>
+    private const string BoardStarted = "width := ";
+
     private static readonly Dictionary<(int X, int Y), int> Balls = new() { [(1, 1)] = 2, [(7, 3)] = 5, [(4, 8)] = 1 };
 
     private readonly VirtualDisplay _display;
@@ -25,9 +33,11 @@ public sealed partial class GameShutdownTests
         _display.Require();
         var folder = GameProcess.PrepareRun("shutdown-" + how);
         SavedGame.Write(GameProcess.DataFolderOf(folder), Balls);
+        var sinceStart = Stopwatch.StartNew();
         using var game = GameProcess.Start(_display, folder);
         game.OpenSavedBoard();
         var window = game.Window;
+        game.WaitForOutput(BoardStarted);
         Thread.Sleep(Played);
 
         if (how == "close")
@@ -40,10 +50,12 @@ public sealed partial class GameShutdownTests
         }
 
         var exit = game.WaitForExit(TimeSpan.FromSeconds(10));
+        var wall = sinceStart.Elapsed;
         Assert.True(exit == 0, $"exit code {exit?.ToString() ?? "none: still running"}\n{game.Describe()}");
         var prefs = File.ReadAllText(Path.Combine(game.DataFolder, "prefs.txt"));
         var time = int.Parse(GameTime().Match(prefs).Groups[1].Value);
-        Assert.InRange(time, 2, 10);
+        // At least the time played, whole seconds only, and never more than the wall clock since the start.
+        Assert.InRange(time, (int)Played.TotalSeconds, (int)Math.Ceiling(wall.TotalSeconds));
         Assert.Contains("GAME_MATRIX : 0\uFFFD0\uFFFD0\uFFFD0\uFFFD0\uFFFD0\uFFFD0\uFFFD0\uFFFD0\uFFFD0\uFFFD2", prefs);
         Assert.DoesNotContain("[error]", game.Log());
     }

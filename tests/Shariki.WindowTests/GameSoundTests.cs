@@ -31,7 +31,7 @@ public sealed class GameSoundTests
     }
 
     [SkippableFact]
-    public void Board_music_is_heard_and_a_click_on_a_ball_adds_its_effect_at_that_moment()
+    public void BoardMusicIsHeardAndAClickOnABallAddsItsEffectAtThatMoment()
     {
         _display.Require();
         Requirement.Need(PulseServer.MissingTools, "Sound tests need a private PulseAudio server and sox");

@@ -1,8 +1,9 @@
 namespace Shariki.WindowTests;
 
 /// <summary>
-/// What the window and sound tests need from the machine: missing tools skip a test on a developer's
-/// machine, but fail it on CI (CI=true), where a missing tool is a broken setup.
+/// What the tests need from the machine (the window and sound tests, the Ogg round trip of the asset
+/// tools): missing tools skip a test on a developer's machine, but fail it on CI (CI=true), where a missing
+/// tool is a broken setup.
 /// </summary>
 public static class Requirement
 {

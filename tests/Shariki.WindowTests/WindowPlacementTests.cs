@@ -14,7 +14,7 @@ public sealed class WindowPlacementTests
     [InlineData(0, 0, 1366, 700, 123, 35, 1120, 630)]
     // A monitor that reports nothing still gets a window.
     [InlineData(0, 0, 0, 0, 0, 0, 1280, 720)]
-    public void Window_opens_landscape_16_by_9_and_centred_on_its_monitor(int mx, int my, int mw, int mh, int x, int y, int w, int h)
+    public void WindowOpensLandscape16By9AndCentredOnItsMonitor(int mx, int my, int mw, int mh, int x, int y, int w, int h)
     {
         Assert.Equal((x, y, w, h), WindowPlacement.Initial(mx, my, mw, mh));
     }

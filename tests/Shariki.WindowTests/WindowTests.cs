@@ -19,7 +19,7 @@ public sealed class WindowTests
     public WindowTests(VirtualDisplay display) => _display = display;
 
     [SkippableFact]
-    public void Window_opens_titled_at_1280_by_720_and_Escape_is_the_back_key_not_a_close()
+    public void WindowOpensTitledAt1280By720AndEscapeIsTheBackKeyNotAClose()
     {
         var run = RunLandscape();
 
@@ -33,7 +33,7 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
-    public void Textured_image_and_radial_fill_are_drawn_where_the_canvas_puts_them()
+    public void TexturedImageAndRadialFillAreDrawnWhereTheCanvasPutsThem()
     {
         var run = RunLandscape();
 
@@ -41,7 +41,7 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
-    public void Russian_text_is_drawn_from_the_ttf_and_not_as_question_marks()
+    public void RussianTextIsDrawnFromTheTtfAndNotAsQuestionMarks()
     {
         var run = RunLandscape();
         var russian = InkMask(run.Start, Landscape.Box(L.RussianCentre, L.TextBox));
@@ -56,7 +56,7 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
-    public void A_click_reaches_the_press_handler_at_its_canvas_point()
+    public void AClickReachesThePressHandlerAtItsCanvasPoint()
     {
         _display.Require();
         using var probe = ProbeProcess.Start(_display, "click");
@@ -74,7 +74,7 @@ public sealed class WindowTests
     }
 
     [SkippableFact]
-    public void A_resize_to_portrait_is_followed_by_the_canvas_the_drawing_and_the_presses()
+    public void AResizeToPortraitIsFollowedByTheCanvasTheDrawingAndThePresses()
     {
         _display.Require();
         using var probe = ProbeProcess.Start(_display, "resize");

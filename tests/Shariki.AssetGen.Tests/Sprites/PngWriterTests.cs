@@ -5,7 +5,7 @@ namespace Shariki.AssetGen.Tests.Sprites;
 public sealed class PngWriterTests
 {
     [Fact]
-    public void Pixels_survive_a_round_trip_through_an_independent_decoder()
+    public void PixelsSurviveARoundTripThroughAnIndependentDecoder()
     {
         // Ramps, noise and a flat block, so that rows pick different filters and every predictor is exercised.
         const int Width = 23, Height = 17;
@@ -35,7 +35,7 @@ public sealed class PngWriterTests
     }
 
     [Fact]
-    public void Premultiplied_pixels_are_stored_straight_and_clear_ones_take_their_neighbours_colour()
+    public void PremultipliedPixelsAreStoredStraightAndClearOnesTakeTheirNeighboursColour()
     {
         var canvas = new Canvas(4, 1);
         canvas[1, 0] = Rgba.FromStraight(new Rgb(0.8f, 0.2f, 0f), 0.6f);
@@ -54,13 +54,13 @@ public sealed class PngWriterTests
     }
 
     [Fact]
-    public void A_fully_clear_canvas_stays_clear()
+    public void AFullyClearCanvasStaysClear()
     {
         Assert.All(new Canvas(3, 2).ToStraightRgba8(), b => Assert.Equal(0, b));
     }
 
     [Fact]
-    public void Writing_rejects_a_buffer_of_the_wrong_size()
+    public void WritingRejectsABufferOfTheWrongSize()
     {
         Assert.Throws<ArgumentException>(() => PngWriter.Write(new byte[15], 2, 2, Stream.Null));
     }

@@ -22,13 +22,13 @@ public sealed class ShapeTests
 
     [Theory]
     [MemberData(nameof(Distances))]
-    public void Signed_distances_are_exact(string where, float actual, float expected, float tolerance)
+    public void SignedDistancesAreExact(string where, float actual, float expected, float tolerance)
     {
         Assert.True(MathF.Abs(actual - expected) <= tolerance + 1e-6f, $"{where}: {actual}, expected {expected}");
     }
 
     [Fact]
-    public void A_polygon_answers_the_same_whichever_way_its_corners_wind()
+    public void APolygonAnswersTheSameWhicheverWayItsCornersWind()
     {
         System.Numerics.Vector2[] clockwise = [new(0f, 0f), new(2f, 0f), new(2f, 2f), new(0f, 2f)];
         var anticlockwise = clockwise.Reverse().ToArray();

@@ -10,7 +10,7 @@ public sealed class SpriteTests
     [Theory]
     [InlineData("UI/Game/Ball/BalloonNormal_7")]
     [InlineData("UI/Game/Ball/BalloonBonus_9")]
-    public void A_ball_is_opaque_inside_clear_outside_and_anti_aliased_between(string name)
+    public void ABallIsOpaqueInsideClearOutsideAndAntiAliasedBetween(string name)
     {
         var image = Decode(Render(name));
         var size = image.Width;
@@ -41,7 +41,7 @@ public sealed class SpriteTests
     }
 
     [Fact]
-    public void A_shadow_is_clear_at_its_border_and_darkest_below_right_of_centre()
+    public void AShadowIsClearAtItsBorderAndDarkestBelowRightOfCentre()
     {
         var image = Decode(Render("UI/Game/Ball/Shadow_2"));
         var size = image.Width;
@@ -69,7 +69,7 @@ public sealed class SpriteTests
     }
 
     [Fact]
-    public void Clear_pixels_round_a_ball_carry_its_edge_colour_rather_than_black()
+    public void ClearPixelsRoundABallCarryItsEdgeColourRatherThanBlack()
     {
         // White is where a black fringe would show worst once mipmaps average it in.
         var image = Decode(Render("UI/Game/Ball/BalloonNormal_9"));
@@ -79,7 +79,7 @@ public sealed class SpriteTests
     }
 
     [Fact]
-    public void The_family_writes_the_requested_sprites_where_the_game_looks_for_them()
+    public void TheFamilyWritesTheRequestedSpritesWhereTheGameLooksForThem()
     {
         var root = Path.Combine(Path.GetTempPath(), $"shariki-sprites-{Guid.NewGuid():N}");
         try
@@ -102,7 +102,7 @@ public sealed class SpriteTests
     }
 
     [Fact]
-    public void The_nine_colours_keep_apart_in_lightness_and_wear_nine_different_signs()
+    public void TheNineColoursKeepApartInLightnessAndWearNineDifferentSigns()
     {
         var lightness = BallPalette.All.Select(c => c.Base.Lightness()).Order().ToArray();
         for (var i = 1; i < lightness.Length; i++)
@@ -115,7 +115,7 @@ public sealed class SpriteTests
     }
 
     [Fact]
-    public void Every_sign_fills_about_a_third_of_the_ball_and_no_two_share_a_silhouette()
+    public void EverySignFillsAboutAThirdOfTheBallAndNoTwoShareASilhouette()
     {
         const int Grid = 64;
         var masks = Enum.GetValues<SignShape>().ToDictionary(s => s, s => Mask(s, Grid));

@@ -82,7 +82,7 @@ public class SoundsManagerTests
         Assert.Empty(manager.mvSoundObject!);
         Assert.Null(board.GetComponent<SoundObject>());
         Assert.Null(board.GetComponent<AudioSource>());
-        Assert.NotNull((object?)board); // the carrier stays
+        Assert.False(board.IsDestroyed); // the carrier stays
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public sealed class EffectEndTests
     }
 
     [SkippableFact]
-    public void Every_effect_fades_out_at_its_end_and_the_pick_sounds_for_its_whole_file()
+    public void EveryEffectFadesOutAtItsEndAndThePickSoundsForItsWholeFile()
     {
         _display.Require();
         Requirement.Need(PulseServer.MissingTools, "Sound tests need a private PulseAudio server and sox");
@@ -97,7 +97,7 @@ public sealed class EffectEndTests
     }
 
     [SkippableFact]
-    public void The_effects_of_the_move_that_fills_the_board_fade_out_when_the_game_ends()
+    public void TheEffectsOfTheMoveThatFillsTheBoardFadeOutWhenTheGameEnds()
     {
         _display.Require();
         Requirement.Need(PulseServer.MissingTools, "Sound tests need a private PulseAudio server and sox");

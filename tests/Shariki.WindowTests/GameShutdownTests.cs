@@ -12,12 +12,6 @@ public sealed partial class GameShutdownTests
 {
     private static readonly TimeSpan Played = TimeSpan.FromSeconds(2.5);
 
-    /// <summary>
-    /// What the board writes when it starts, and with it its clock: a few frames after the first one, or more
-    /// than a second later on a loaded machine, once the catalogues are read.
-    /// </summary>
-    private const string BoardStarted = "width := ";
-
     private static readonly Dictionary<(int X, int Y), int> Balls = new() { [(1, 1)] = 2, [(7, 3)] = 5, [(4, 8)] = 1 };
 
     private readonly VirtualDisplay _display;
@@ -35,9 +29,9 @@ public sealed partial class GameShutdownTests
         SavedGame.Write(GameProcess.DataFolderOf(folder), Balls);
         var sinceStart = Stopwatch.StartNew();
         using var game = GameProcess.Start(_display, folder);
+        // The clock starts with the board, which a loaded machine may take more than a second to open.
         game.OpenSavedBoard();
         var window = game.Window;
-        game.WaitForOutput(BoardStarted);
         Thread.Sleep(Played);
 
         if (how == "close")

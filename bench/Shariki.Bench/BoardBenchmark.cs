@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
-using Shariki.Board;
 using Shariki.Engine.Core;
 using Shariki.Engine.Headless;
 using Shariki.Hosting;
 using Shariki.Play;
+using Shariki.Screens;
 using Shariki.State;
 
 namespace Shariki.Bench;
@@ -51,6 +51,7 @@ public class BoardBenchmark
         {
             AccountPrefs.SetGameMatrix(board);
         }
+        StartUp.LoadLevelAfter = SceneNames.Game;
         _engine.Scenes.Load(SceneNames.Start);
         for (var i = 0; i < 120; i++)
         {

@@ -3,7 +3,9 @@ using BenchmarkDotNet.Attributes;
 using Shariki.Board;
 using Shariki.Engine.Core;
 using Shariki.Engine.Headless;
-using Shariki.Scenes;
+using Shariki.Hosting;
+using Shariki.Play;
+using Shariki.Screens;
 using Shariki.View;
 
 namespace Shariki.Bench;
@@ -39,6 +41,7 @@ public class TravelBenchmark
     {
         _data = Directory.CreateTempSubdirectory("shariki-bench-").FullName;
         _engine = GameHost.Create(new HeadlessBackend(1280, 720, Frame), dataPath: _data, seed: 11, logToConsole: false);
+        StartUp.LoadLevelAfter = SceneNames.Game;
         _engine.Scenes.Load(SceneNames.Start);
         for (var i = 0; i < 120; i++)
         {

@@ -5,6 +5,7 @@ using Shariki.Engine.Core;
 using Shariki.Engine.Headless;
 using Shariki.Hosting;
 using Shariki.Play;
+using Shariki.Screens;
 
 namespace Shariki.Bench;
 
@@ -30,6 +31,7 @@ public class TurnBenchmark
         _data = Directory.CreateTempSubdirectory("shariki-bench-").FullName;
         _backend = new HeadlessBackend(1280, 720, Frame);
         _engine = GameHost.Create(_backend, dataPath: _data, seed: 11, logToConsole: false);
+        StartUp.LoadLevelAfter = SceneNames.Game;
         _engine.Scenes.Load(SceneNames.Start);
         for (var i = 0; i < 60; i++)
         {

@@ -52,6 +52,7 @@ public sealed class RaylibBackend : IBackend
     private readonly List<string> _pendingScreenshots = new();
     private readonly bool _audioReady;
     private bool _firstFrame = true;
+    private WindowState? _windowed;
     private bool _disposed;
 
     public RaylibBackend()
@@ -199,7 +200,40 @@ public sealed class RaylibBackend : IBackend
         return voice;
     }
 
-    public void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+    public void ToggleFullScreen()
+    {
+        RememberWindowed();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    public WindowState? Window
+    {
+        get
+        {
+            RememberWindowed();
+            return _windowed is { } w ? w with { FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) } : null;
+        }
+    }
+
+    public void RestoreWindow(WindowState state)
+    {
+        var monitors = Enumerable.Range(0, Raylib.GetMonitorCount())
+            .Select(m =>
+            {
+                var origin = Raylib.GetMonitorPosition(m);
+                return ((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+            })
+            .ToList();
+        if (WindowPlacement.Remembered(state.X, state.Y, state.Width, state.Height, monitors) is { } place)
+        {
+            Raylib.SetWindowSize(Math.Max(MinimumWidth, place.Width), Math.Max(MinimumHeight, place.Height));
+            Raylib.SetWindowPosition(place.X, place.Y);
+        }
+        if (state.FullScreen)
+        {
+            ToggleFullScreen();
+        }
+    }
 
     public void Dispose()
     {
@@ -246,6 +280,17 @@ public sealed class RaylibBackend : IBackend
         {
             throw new InvalidOperationException($"The window cannot be opened: {reason}");
         }
+    }
+
+    // Full screen covers the monitor, so the windowed placement is the one seen last before it.
+    private void RememberWindowed()
+    {
+        if (_disposed || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            return;
+        }
+        var at = Raylib.GetWindowPosition();
+        _windowed = new WindowState((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
     }
 
     private static void PlaceWindow()

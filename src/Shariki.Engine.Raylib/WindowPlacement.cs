@@ -10,6 +10,33 @@ public static class WindowPlacement
     private const float MonitorShare = 0.9f;
 
     /// <summary>
+    /// A remembered window, kept when at least a quarter of it (and its title bar's middle) lies on one of the
+    /// monitors and it is no larger than that monitor; otherwise null, and the window opens as on a first start.
+    /// </summary>
+    public static (int X, int Y, int Width, int Height)? Remembered(int x, int y, int width, int height,
+        IReadOnlyList<(int X, int Y, int Width, int Height)> monitors)
+    {
+        if (width < 1 || height < 1)
+        {
+            return null;
+        }
+        foreach (var m in monitors)
+        {
+            var w = Math.Min(width, m.Width);
+            var h = Math.Min(height, m.Height);
+            var overlapX = Math.Min(x + w, m.X + m.Width) - Math.Max(x, m.X);
+            var overlapY = Math.Min(y + h, m.Y + m.Height) - Math.Max(y, m.Y);
+            var titleX = x + w / 2;
+            var titleOn = titleX >= m.X && titleX < m.X + m.Width && y >= m.Y && y < m.Y + m.Height;
+            if (overlapX > 0 && overlapY > 0 && (long)overlapX * overlapY * 4 >= (long)w * h && titleOn)
+            {
+                return (x, y, w, h);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
     /// 1280 × 720 when the monitor is at least that large, otherwise 16:9 in nine tenths of it; centred. A
     /// monitor that reports no size gets the preferred size at its corner.
     /// </summary>

@@ -18,4 +18,30 @@ public sealed class WindowPlacementTests
     {
         Assert.Equal((x, y, w, h), WindowPlacement.Initial(mx, my, mw, mh));
     }
+
+    private static readonly (int, int, int, int)[] TwoMonitors = { (0, 0, 1920, 1080), (1920, 0, 1280, 1024) };
+
+    [Theory]
+    // Wholly on a monitor: kept as it was.
+    [InlineData(100, 50, 1000, 700, 100, 50, 1000, 700)]
+    [InlineData(2000, 100, 900, 800, 2000, 100, 900, 800)]
+    // Larger than its monitor: cut to the monitor's size.
+    [InlineData(0, 0, 2500, 1400, 0, 0, 1920, 1080)]
+    // Half off its monitor but the title bar on it: kept.
+    [InlineData(1400, 300, 1000, 700, 1400, 300, 1000, 700)]
+    public void ARememberedWindowIsKeptWhereAMonitorStillShowsIt(int x, int y, int w, int h, int ex, int ey, int ew, int eh)
+    {
+        Assert.Equal((ex, ey, ew, eh), WindowPlacement.Remembered(x, y, w, h, TwoMonitors));
+    }
+
+    [Theory]
+    // On a monitor that is gone, above every monitor, or with nothing to show.
+    [InlineData(3300, 100, 800, 600)]
+    [InlineData(100, -500, 800, 600)]
+    [InlineData(-700, 100, 800, 600)]
+    [InlineData(100, 100, 0, 600)]
+    public void ARememberedWindowThatNoMonitorShowsOpensAsOnAFirstStart(int x, int y, int w, int h)
+    {
+        Assert.Null(WindowPlacement.Remembered(x, y, w, h, TwoMonitors));
+    }
 }

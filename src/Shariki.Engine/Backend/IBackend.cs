@@ -39,4 +39,10 @@ public interface IBackend : IDisposable
     IAudioVoice CreateVoice(AudioClip clip);
 
     void ToggleFullScreen();
+
+    /// <summary>The window's placement now, to be restored at the next start; null when there is no window.</summary>
+    WindowState? Window { get; }
+
+    /// <summary>Puts the window where an earlier run left it, as far as the monitors connected now allow.</summary>
+    void RestoreWindow(WindowState state);
 }

@@ -50,14 +50,12 @@ public sealed partial class GameEngine
     private void Navigate()
     {
         var top = FindTopScreen();
-        if (!ReferenceEquals(top, _topScreen))
+        // A new screen on top, or a focus that has gone (its layout was turned away), starts at the screen's first.
+        var lost = FocusedSelectable is { } focused && (focused.IsDestroyed || !focused.Owner.ActiveInHierarchy);
+        if (!ReferenceEquals(top, _topScreen) || lost)
         {
             _topScreen = top;
             FocusSelectable(top == null ? null : Ring(top).FirstOrDefault(s => s.FocusFirst));
-        }
-        else if (FocusedSelectable is { } focused && (focused.IsDestroyed || !focused.Owner.ActiveInHierarchy))
-        {
-            FocusSelectable(null);
         }
         if (top == null || FocusedField != null)
         {

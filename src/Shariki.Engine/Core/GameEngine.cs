@@ -48,6 +48,7 @@ public sealed partial class GameEngine : IDisposable
         Resources = new ResourceStore(_options.ResourcesPath, backend);
         Audio = new AudioSystem(backend.CreateVoice);
         Prefs = new EnginePrefs(Path.Combine(DataPath, PrefsFileName));
+        RestoreWindow();
         FollowScreen();
     }
 
@@ -169,7 +170,7 @@ public sealed partial class GameEngine : IDisposable
         }
     }
 
-    /// <summary>Every live component gets its OnDestroy; then the engine's preferences are saved.</summary>
+    /// <summary>Every live component gets its OnDestroy; then the window's placement and the engine's preferences are saved.</summary>
     public void Shutdown()
     {
         if (_shutDown)
@@ -181,6 +182,7 @@ public sealed partial class GameEngine : IDisposable
         {
             DestroyNow(scene.Roots.ToList());
         }
+        RememberWindow();
         Prefs.Save();
     }
 

@@ -19,6 +19,8 @@ public sealed class HeadlessBackend : IBackend
     private readonly HashSet<Key> _pendingDown = new();
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private readonly HashSet<Key> _held = new();
+    private int _windowX;
+    private int _windowY;
     private string _pendingTyped = "";
 
     public HeadlessBackend(int width = 1280, int height = 720, float frameTime = 1f / 60f)
@@ -107,6 +109,26 @@ public sealed class HeadlessBackend : IBackend
     public IAudioVoice CreateVoice(AudioClip clip) => new SimulatedVoice(clip.Length);
 
     public void ToggleFullScreen() => IsFullScreen = !IsFullScreen;
+
+    /// <summary>
+    /// Off by default, so that an engine never resizes a test's screen to what an earlier engine over the same
+    /// data folder left: then there is no window to keep or restore.
+    /// </summary>
+    public bool HasWindow { get; set; }
+
+    /// <summary>A window of the screen's size at its place on the desktop, full screen as toggled.</summary>
+    public WindowState? Window => HasWindow ? new WindowState(_windowX, _windowY, ScreenSize.Width, ScreenSize.Height, IsFullScreen) : null;
+
+    public void RestoreWindow(WindowState state)
+    {
+        if (!HasWindow)
+        {
+            return;
+        }
+        (_windowX, _windowY) = (state.X, state.Y);
+        ScreenSize = (state.Width, state.Height);
+        IsFullScreen = state.FullScreen;
+    }
 
     public void Dispose()
     {

@@ -12,7 +12,7 @@ public static class SavedGame
 {
     public const int Size = 9;
 
-    public static void Write(string dataFolder, IReadOnlyDictionary<(int X, int Y), int> balls, int? stateGame = null)
+    public static void Write(string dataFolder, IReadOnlyDictionary<(int X, int Y), int> balls, int? stateGame = null, int? score = null)
     {
         var cells = new int[Size * Size];
         foreach (var ((x, y), colour) in balls)
@@ -23,6 +23,10 @@ public static class SavedGame
         if (stateGame is { } state)
         {
             entries.Add(string.Create(CultureInfo.InvariantCulture, $"STATE_GAME : {state} : System.Int32"));
+        }
+        if (score is { } points)
+        {
+            entries.Add(string.Create(CultureInfo.InvariantCulture, $"GAME_COUNTS : {points} : System.Int32"));
         }
         File.WriteAllText(Path.Combine(dataFolder, "prefs.txt"), string.Join(" ; ", entries) + "\n", new UTF8Encoding(false));
     }

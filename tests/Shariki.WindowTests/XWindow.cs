@@ -88,6 +88,13 @@ public sealed class XWindow
         XdoTool(_display, new[] { "keyup", keysym });
     }
 
+    /// <summary>Types text of any script into the focused window, a character at a time, as a keyboard layout would.</summary>
+    public void Type(string text)
+    {
+        XdoTool(_display, new[] { "windowfocus", Id });
+        XdoTool(_display, new[] { "type", "--delay", "120", text });
+    }
+
     /// <summary>Asks the window to close, as a window manager's close button would.</summary>
     public void Close() => XClose.Window(_display.Display, Id);
 

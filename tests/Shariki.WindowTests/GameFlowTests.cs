@@ -1,0 +1,156 @@
+using System.Text.RegularExpressions;
+
+namespace Shariki.WindowTests;
+
+/// <summary>
+/// A player at the keyboard goes through the whole game in the real window: from start-up through the main
+/// menu into every overlay and back, into a saved game, a move, Escape back to the menu, the move that ends a
+/// game, a Cyrillic name typed into the end-of-game window, and that name in the record table. Every screen is
+/// captured in landscape and in portrait, and each must show something of its own.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed partial class GameFlowTests
+{
+    private const string PlayerName = "Вася Ёжиков";
+    private static readonly TimeSpan Settle = TimeSpan.FromMilliseconds(700);
+    private static readonly (int Width, int Height) Landscape = (1280, 720);
+    private static readonly (int Width, int Height) Portrait = (720, 1000);
+
+    private readonly VirtualDisplay _display;
+
+    public GameFlowTests(VirtualDisplay display) => _display = display;
+
+    [SkippableFact]
+    public void APlayerReachesAndLeavesEveryScreenByKeyboardAndTheNameEntersTheRecordTable()
+    {
+        _display.Require();
+        var folder = GameProcess.PrepareRun("flow");
+        // A full board but for (0, 0) and (8, 8); no neighbours share a colour, so nothing the game
+        // brings makes a line. The move from (7, 8) to (8, 8) leaves two free cells, the new balls fill them.
+        var balls = new Dictionary<(int X, int Y), int>();
+        for (var x = 0; x < SavedGame.Size; x++)
+        {
+            for (var y = 0; y < SavedGame.Size; y++)
+            {
+                balls[(x, y)] = (x + 2 * y) % 5 + 1;
+            }
+        }
+        balls.Remove((0, 0));
+        balls.Remove((8, 8));
+        // Its score beats the fresh table's tenth row, so the window asks for a name.
+        SavedGame.Write(GameProcess.DataFolderOf(folder), balls, score: 400);
+        using var game = GameProcess.Start(_display, folder);
+        game.WaitForOutput("dip := ");
+        var window = game.Window;
+        window.Move(0, 0);
+        var shots = new Dictionary<string, (PngImage Landscape, PngImage Portrait)>();
+
+        shots["menu"] = Shoot(window, folder, "menu");
+        foreach (var (name, tabs) in new[] { ("rules", 1), ("records", 2), ("settings", 3) })
+        {
+            Keys(window, Enumerable.Repeat("Tab", tabs).Append("Return"));
+            shots[name] = Shoot(window, folder, name);
+            Keys(window, "Escape");
+        }
+        Keys(window, "Return");
+        shots["continue"] = Shoot(window, folder, "continue");
+        Keys(window, "Return");
+        game.WaitForOutput("sizeCube := ");
+        shots["board"] = Shoot(window, folder, "board");
+
+        // The cursor comes up at (4, 4), goes to the ball at (7, 8), picks it and sends it to (8, 8).
+        Keys(window, new[] { "Right", "Right", "Right", "Right", "Down", "Down", "Down", "Down", "space", "Right", "space" });
+        game.WaitForOutput("check Classic state := ");
+        Thread.Sleep(Settle);
+        window.Type(PlayerName);
+        shots["end"] = Shoot(window, folder, "end");
+        Keys(window, new[] { "Return", "shift+Tab", "Return" });
+        Thread.Sleep(Settle);
+        Keys(window, new[] { "Tab", "Tab", "Return" });
+        shots["table"] = Shoot(window, folder, "table");
+
+        var prefs = File.ReadAllText(Path.Combine(game.DataFolder, "prefs.txt"));
+        Assert.Matches(RecordRow(), prefs);
+        var menu = shots["menu"];
+        foreach (var (name, (landscape, portrait)) in shots)
+        {
+            Assert.True(Accent(landscape) > 0.002 && Accent(portrait) > 0.002, $"{name} shows no accent colour; screenshots in {folder}");
+            if (name != "menu")
+            {
+                Assert.True(Differs(landscape, menu.Landscape) > 0.05 && Differs(portrait, menu.Portrait) > 0.05,
+                    $"{name} looks like the main menu; screenshots in {folder}");
+            }
+        }
+        Assert.DoesNotContain("Exception", game.Log());
+    }
+
+    private static void Keys(XWindow window, params string[] keys) => Keys(window, (IEnumerable<string>)keys);
+
+    private static void Keys(XWindow window, IEnumerable<string> keys)
+    {
+        foreach (var key in keys)
+        {
+            window.PressKey(key);
+            Thread.Sleep(150);
+        }
+        Thread.Sleep(Settle);
+    }
+
+    /// <summary>The screen in landscape and in portrait, saved beside the run for whoever looks at a failure.</summary>
+    private static (PngImage, PngImage) Shoot(XWindow window, string folder, string name)
+    {
+        var landscape = Capture(window, Landscape);
+        landscape.Save(Path.Combine(folder, name + "-landscape.png"));
+        var portrait = Capture(window, Portrait);
+        portrait.Save(Path.Combine(folder, name + "-portrait.png"));
+        window.Resize(Landscape.Width, Landscape.Height);
+        Thread.Sleep(Settle);
+        return (landscape, portrait);
+    }
+
+    private static PngImage Capture(XWindow window, (int Width, int Height) size)
+    {
+        window.Resize(size.Width, size.Height);
+        for (var i = 0; i < 50; i++)
+        {
+            Thread.Sleep(100);
+            var image = window.Capture();
+            if ((image.Width, image.Height) == size)
+            {
+                Thread.Sleep(Settle);
+                return window.Capture();
+            }
+        }
+        throw new TimeoutException($"The window never became {size.Width} × {size.Height}.");
+    }
+
+    /// <summary>The share of pixels in the game's accent gold, which titles and buttons are drawn in.</summary>
+    private static double Accent(PngImage image) => Share(image, (x, y) =>
+    {
+        var (r, g, b) = image[x, y];
+        var (dr, dg, db) = (r - 0xF2, g - 0xB8, b - 0x4B);
+        return dr * dr + dg * dg + db * db < 44 * 44;
+    });
+
+    private static double Differs(PngImage a, PngImage b) => Share(a, (x, y) =>
+    {
+        var (p, q) = (a[x, y], b[x, y]);
+        return Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60;
+    });
+
+    private static double Share(PngImage image, Func<int, int, bool> test)
+    {
+        var hits = 0;
+        for (var y = 0; y < image.Height; y += 2)
+        {
+            for (var x = 0; x < image.Width; x += 2)
+            {
+                hits += test(x, y) ? 1 : 0;
+            }
+        }
+        return hits / (image.Width * image.Height / 4.0);
+    }
+
+    [GeneratedRegex("GAME_RECORD : [^\n]*Вася Ёжиков")]
+    private static partial Regex RecordRow();
+}

@@ -12,6 +12,7 @@ namespace Shariki.WindowTests;
 public sealed partial class GameFlowTests
 {
     private const string PlayerName = "Вася Ёжиков";
+    private const string ClassicAsked = "check Classic state := ";
     private static readonly TimeSpan Settle = TimeSpan.FromMilliseconds(700);
     private static readonly (int Width, int Height) Landscape = (1280, 720);
     private static readonly (int Width, int Height) Portrait = (720, 1000);
@@ -59,8 +60,10 @@ public sealed partial class GameFlowTests
         shots["board"] = Shoot(window, folder, "board");
 
         // The cursor comes up at (4, 4), goes to the ball at (7, 8), picks it and sends it to (8, 8).
+        var asked = game.CountOutput(ClassicAsked);
         Keys(window, new[] { "Right", "Right", "Right", "Right", "Down", "Down", "Down", "Down", "space", "Right", "space" });
-        game.WaitForOutput("check Classic state := ");
+        // The board asks for the classic settings when the game ends, and the window asks again when it opens.
+        game.WaitForOutput(ClassicAsked, asked + 2);
         Thread.Sleep(Settle);
         window.Type(PlayerName);
         shots["end"] = Shoot(window, folder, "end");

@@ -70,11 +70,11 @@ public sealed class GameProcess : IDisposable
         return game;
     }
 
-    /// <summary>Waits for a line of the game's console output that contains the text.</summary>
-    public void WaitForOutput(string text)
+    /// <summary>Waits until the game's console output holds the text, at least <paramref name="times"/> times.</summary>
+    public void WaitForOutput(string text, int times = 1)
     {
         var clock = Stopwatch.StartNew();
-        while (!Output().Contains(text, StringComparison.Ordinal))
+        while (CountOutput(text) < times)
         {
             if (_process.HasExited || clock.Elapsed > StartTimeout)
             {
@@ -95,6 +95,20 @@ public sealed class GameProcess : IDisposable
         Thread.Sleep(400);
         Window.PressKey("Return");
         WaitForOutput("sizeCube := ");
+        // The last press's menu click dies away before a test starts to listen or to count the time.
+        Thread.Sleep(400);
+    }
+
+    /// <summary>How many times the game's console output holds the text so far.</summary>
+    public int CountOutput(string text)
+    {
+        var output = Output();
+        var count = 0;
+        for (var at = output.IndexOf(text, StringComparison.Ordinal); at >= 0; at = output.IndexOf(text, at + text.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+        return count;
     }
 
     /// <summary>Sends a POSIX signal by name (TERM, INT), as a desktop session or a terminal would.</summary>

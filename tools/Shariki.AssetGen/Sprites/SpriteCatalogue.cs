@@ -37,7 +37,7 @@ public static class SpriteCatalogue
         yield return new SpriteAsset("UI/CheckOff", 128, 128, new CheckPainter(128, check: false).Shade);
         yield return new SpriteAsset("UI/CheckOn", 128, 128, new CheckPainter(128, check: true).Shade);
         // White, tinted by the record table for each place; 448 px holds its largest ball crisply.
-        var plain = new BallColour(0, "Plain", Rgb.White, SignShape.None, 0f);
+        var plain = new BallColour(0, "Plain", Rgb.White, null, 0f);
         yield return new SpriteAsset("UI/RecordBall", 448, 448, new BallPainter(plain, 448, bonus: false).Shade);
     }
 }

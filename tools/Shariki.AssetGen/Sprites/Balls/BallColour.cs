@@ -4,5 +4,6 @@ namespace Shariki.AssetGen.Sprites.Balls;
 
 /// <param name="Number">The colour's number in the game (1 … 9), which names its sprites.</param>
 /// <param name="Base">The body colour where the light falls straight on it.</param>
+/// <param name="Sign">The relief that tells the colour by shape; none on a plain ball that carries text instead.</param>
 /// <param name="SignTone">How the sign's face differs from the body: above 0 lighter, below 0 darker.</param>
-public sealed record BallColour(int Number, string Name, Rgb Base, SignShape Sign, float SignTone);
+public sealed record BallColour(int Number, string Name, Rgb Base, SignShape? Sign, float SignTone);

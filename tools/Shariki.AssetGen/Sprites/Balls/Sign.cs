@@ -22,7 +22,6 @@ public static class Sign
         SignShape.Star => MathF.Min(Shape.Rhombus(x, y, 0.53f, 0.16f), Shape.Rhombus(x, y, 0.16f, 0.53f)) - 0.01f,
         SignShape.Square => Shape.RoundedBox(x, y, 0.37f, 0.37f, 0.05f),
         SignShape.TwoDots => MathF.Min(Shape.Circle(x - 0.29f, y, 0.19f), Shape.Circle(x + 0.29f, y, 0.19f)),
-        SignShape.None => float.PositiveInfinity,
         _ => throw new ArgumentOutOfRangeException(nameof(shape), shape, null),
     };
 }

@@ -6,7 +6,7 @@ namespace Shariki.AssetGen.Sprites.Balls;
 /// The sign as a low relief: a plateau whose bevel catches the light on the side facing it and falls into
 /// shade on the other, with a faint shadow cast down-right. Coordinates are in ball radii from the centre.
 /// </summary>
-public sealed class SignRelief(SignShape shape)
+public sealed class SignRelief(SignShape? shape)
 {
     /// <summary>The sign's width as a fraction of the ball's diameter.</summary>
     public const float WidthOfDiameter = 0.34f;
@@ -43,5 +43,7 @@ public sealed class SignRelief(SignShape shape)
     public float CastShadow(float u, float v) =>
         (1f - Height(u, v)) * Height(u + Light.OnScreen.X * CastOffset, v + Light.OnScreen.Y * CastOffset);
 
-    private float Distance(float u, float v) => Sign.Distance(shape, u / Size, v / Size) * Size;
+    // Without a sign every point lies far outside it: no plateau, no bevel, no shadow.
+    private float Distance(float u, float v) =>
+        shape is { } sign ? Sign.Distance(sign, u / Size, v / Size) * Size : float.PositiveInfinity;
 }

@@ -12,7 +12,4 @@ public enum SignShape
     Star,
     Square,
     TwoDots,
-
-    /// <summary>A plain ball, for the record table, whose face carries text instead.</summary>
-    None,
 }

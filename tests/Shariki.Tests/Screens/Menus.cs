@@ -50,7 +50,15 @@ internal static class Menus
     public static string[] Shown(this GameFixture game) =>
         game.Engine.Scenes.Loaded.Where(s => !s.IsSurvivorScene && s.Roots.Any(r => !r.IsDestroyed)).Select(s => s.Name).ToArray();
 
-    public static int Clicks(this GameFixture game) => SoundsManager.Instance!.mvSoundObject!.Count(s => s.mId == "MENU_CLICK");
+    /// <summary>How many menu clicks the action started.</summary>
+    public static int Clicks(this GameFixture game, Action action)
+    {
+        var before = MenuClicks().ToList();
+        action();
+        return MenuClicks().Count(s => !before.Contains(s));
+    }
+
+    private static IEnumerable<SoundObject> MenuClicks() => SoundsManager.Instance!.mvSoundObject!.Where(s => s.mId == "MENU_CLICK");
 
     /// <summary>The record table as "name score time" lines, as it reads back from the preferences.</summary>
     public static string[] Table() => AccountPrefs.GetGameRecord().Select(r => $"{r.Name} {r.Count} {r.Time}").ToArray();

@@ -86,9 +86,8 @@ public class SceneGraphTests
         Assert.Equal(2, game.Engine.FindActive<StartUp>().Count);
         Assert.Same(first, SoundsManager.Instance);
         Assert.Equal(2, game.Engine.FindActive<SoundsManager>().Count);
-        game.Click(game.MenuButton(EnumButton.MenuButton2));
+        Assert.Equal(1, game.Clicks(() => game.Click(game.MenuButton(EnumButton.MenuButton2))));
         Assert.Equal(new[] { "MainMenu", "Rule" }, game.Shown());
-        Assert.Equal(1, game.Clicks());
     }
 
     private static Action<GameFixture> Open(EnumButton button) => g => g.Click(g.MenuButton(button));

@@ -13,7 +13,7 @@ namespace Shariki.Tests.Screens;
 public class EndGameTests
 {
     /// <summary>Nine earlier results and the placeholder row the board appends for a classic game of 125 s and 400 points.</summary>
-    private static readonly RecordStructure[] Earlier = Enumerable.Range(1, 9).Select(i => new RecordStructure("P" + i, 60 * i, 100 * i + 5))
+    internal static readonly RecordStructure[] Earlier = Enumerable.Range(1, 9).Select(i => new RecordStructure("P" + i, 60 * i, 100 * i + 5))
         .Append(new RecordStructure(Utils.ConstName, 125, 400)).ToArray();
 
     [Theory]

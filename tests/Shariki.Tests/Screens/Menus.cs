@@ -18,8 +18,13 @@ internal static class Menus
         ".........", ".........", ".........", ".........", "....1....", ".........", ".........", ".........", ".........",
     };
 
-    public static GameFixture Open(string[]? board = null, int width = 1280, int height = 720, Action? settings = null) =>
-        new(board, width: width, height: height, settings: settings, opens: SceneNames.MainMenu);
+    /// <summary>The main menu from start-up on, shown and set up for its orientation.</summary>
+    public static GameFixture Open(string[]? board = null, int width = 1280, int height = 720, Action? settings = null)
+    {
+        var game = new GameFixture(board, width: width, height: height, settings: settings, opens: SceneNames.MainMenu);
+        game.Run(2);
+        return game;
+    }
 
     /// <summary>
     /// A pointer press on the centre of the component's object; then a second frame, in which a scene the press

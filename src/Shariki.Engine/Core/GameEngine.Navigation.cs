@@ -50,10 +50,11 @@ public sealed partial class GameEngine
     private void Navigate()
     {
         var top = FindTopScreen();
-        // A new screen on top, or a focus that has gone (its layout was turned away), starts at the screen's first.
         var lost = FocusedSelectable is { } focused && (focused.IsDestroyed || !focused.Owner.ActiveInHierarchy);
         if (!ReferenceEquals(top, _topScreen) || lost)
         {
+            // A focus that was hidden goes to the first choice among what is shown: a screen comes on top before
+            // its set-up hides one of its layouts, and the first choice may have been on that layout.
             _topScreen = top;
             FocusSelectable(top == null ? null : Ring(top).FirstOrDefault(s => s.FocusFirst));
         }

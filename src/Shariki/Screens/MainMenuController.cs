@@ -1,6 +1,5 @@
 using System.Globalization;
 using Shariki.Engine.Core;
-using Shariki.Engine.Ui;
 using Shariki.Hosting;
 using Shariki.State;
 using Shariki.View;
@@ -88,8 +87,10 @@ public sealed class MainMenuController : Component
 
     protected override void Start()
     {
-        var screen = Canvas.ScreenSize;
-        var ratio = Math.Max(screen.X, screen.Y) / Math.Min(screen.X, screen.Y);
+        // From the window's pixels: the canvas size is derived from them in floats, and its rounding would
+        // put a 1.334 screen just above the limit.
+        var (width, height) = GameEngine.Current!.Backend.ScreenSize;
+        var ratio = (float)Math.Max(width, height) / Math.Min(width, height);
         Log.Warning("dip := " + ratio.ToString(CultureInfo.InvariantCulture));
         if (ratio <= 1.334f)
         {

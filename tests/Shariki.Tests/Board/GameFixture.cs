@@ -20,8 +20,9 @@ internal sealed class GameFixture : IDisposable
     private readonly PrefsFolder _prefs;
 
     /// <param name="board">Rows from the top, one character a cell: '.' empty, '1' to '9' a colour.</param>
+    /// <param name="opens">The scene start-up leads to: the board unless a test walks the menus.</param>
     public GameFixture(string[]? board = null, int seed = 1, int width = 1280, int height = 720, float frame = 1f / 60f,
-        Action? settings = null)
+        Action? settings = null, string opens = SceneNames.Game)
     {
         _prefs = new PrefsFolder();
         if (board != null)
@@ -34,8 +35,9 @@ internal sealed class GameFixture : IDisposable
         Frame = frame;
         Backend = new HeadlessBackend(width, height, frame);
         Engine = GameHost.Create(Backend, dataPath: _prefs.Folder, seed: seed, logToConsole: false);
-        // Start-up as the game has it, but straight on to the board rather than the main menu.
-        StartUp.LoadLevelAfter = SceneNames.Game;
+        Engine.Scenes.SceneLoaded += (scene, mode) => Loads.Add(mode == LoadSceneMode.Additive ? "+" + scene.Name : scene.Name);
+        // Start-up as the game has it, by default straight on to the board rather than the main menu.
+        StartUp.LoadLevelAfter = opens;
         Engine.Scenes.Load(SceneNames.Start);
         Run(3);
     }
@@ -48,6 +50,9 @@ internal sealed class GameFixture : IDisposable
 
     public PrefsFolder Prefs => _prefs;
 
+    /// <summary>Every scene load so far, in order; an additive one is marked with a leading '+'.</summary>
+    public List<string> Loads { get; } = new();
+
     public CreateScene Board => Engine.FindActive<CreateScene>().Single();
 
     public UIGameController Hud => Engine.FindActive<UIGameController>().Single();
@@ -57,7 +62,8 @@ internal sealed class GameFixture : IDisposable
 
     /// <summary>Error-level lines that report real errors (some trace lines are written at error level).</summary>
     public IEnumerable<string> Errors => Engine.Logger.Entries
-        .Where(e => e.Level == LogLevel.Error && !e.Message.StartsWith("check Classic state := ") && !e.Message.StartsWith("Delete Music := "))
+        .Where(e => e.Level == LogLevel.Error && !e.Message.StartsWith("check Classic state := ") && !e.Message.StartsWith("Delete Music := ")
+            && e.Message != "ondestroy")
         .Select(e => e.Message);
 
     public static List<List<int>> Matrix(string[] rows)

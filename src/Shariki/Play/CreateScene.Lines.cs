@@ -47,6 +47,7 @@ public sealed partial class CreateScene
     private void EndGame()
     {
         _isEndGame = true;
+        UiGameController?.StopClock();
         var time = UiGameController?.GetGameTime() ?? 0;
         if (Utils.CheckClassicLines())
         {

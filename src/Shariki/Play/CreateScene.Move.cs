@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shariki.Engine.Core;
 using Shariki.Engine.Input;
 using Shariki.Hosting;
@@ -9,6 +10,9 @@ namespace Shariki.Play;
 // The player's side of a turn: select a ball, send it along a route, and finish the turn on its arrival.
 public sealed partial class CreateScene
 {
+    /// <summary>A move to this cell was refused because no route leads there; the rules change nothing.</summary>
+    public event Action<Vector2>? MoveRefused;
+
     public void OnActionClickFloor(SceneObject go)
     {
         if (_isMoveBall)
@@ -42,6 +46,7 @@ public sealed partial class CreateScene
         {
             Log.Warning("Path not found");
             PlaySound("DONT_MOVIE_BALL");
+            MoveRefused?.Invoke(target);
             return;
         }
         _model.Move(start, target);

@@ -39,6 +39,7 @@ public static class GameSceneBuilder
             .Select((turn, i) => EdgeStrip(boardRoot, i, turn))
             .ToArray();
         board.Background = UiParts.Picture("BoardImage", boardRoot, "UI/Game/Board", Vector2.Zero, new Vector2(720, 720));
+        Feedback(boardRoot, board);
         // Coming balls lie under the born ones, and the cells on top of both take every press.
         board.BasePreviwBall = UiParts.Node("PreviewBalls", boardRoot);
         board.BaseBall = UiParts.Node("Balls", boardRoot);
@@ -81,6 +82,16 @@ public static class GameSceneBuilder
         var cursor = holder.AddComponent<BoardCursor>();
         cursor.Board = board;
         cursor.Frame = UiParts.Picture("Frame", holder, "UI/Game/Cursor", Vector2.Zero, Vector2.Zero, Palette.Accent);
+    }
+
+    /// <summary>Over the wells and under the balls, so the selected ball stands on its mark.</summary>
+    private static void Feedback(SceneObject boardRoot, CreateScene board)
+    {
+        var holder = UiParts.Node("Feedback", boardRoot);
+        var feedback = holder.AddComponent<BoardFeedback>();
+        feedback.Board = board;
+        feedback.Mark = UiParts.Picture("SelectedCell", holder, "UI/Game/CellMark", Vector2.Zero, Vector2.Zero, Palette.Accent.WithAlpha(0.8f));
+        feedback.Refusal = UiParts.Picture("RefusedCell", holder, "UI/Game/CellMark", Vector2.Zero, Vector2.Zero, Color.FromRgb(0xFF4F4F));
     }
 
     private static UIGameController Hud(SceneObject root)

@@ -40,6 +40,7 @@ public sealed class UIGameController : Component
     private float _halfboardSize;
     private List<(Image? Ball, Image? Shadow)>? Balls;
     private int _shownSeconds = -1;
+    private bool _clockStopped;
 
     public void Init(float halfBoardSize, int maxCount, int curentCounts, int gameTime, int stateGame)
     {
@@ -102,6 +103,12 @@ public sealed class UIGameController : Component
 
     public int GetGameTime() => (int)_gameTime;
 
+    /// <summary>
+    /// Stops the playing time where the game ended, so the clock behind the end-of-game window keeps the time
+    /// that the window shows.
+    /// </summary>
+    public void StopClock() => _clockStopped = true;
+
     public void SetChangePosition()
     {
         SetToMass();
@@ -130,8 +137,11 @@ public sealed class UIGameController : Component
             _orentation = orientation;
             SetChangePosition();
         }
-        _time += Time.DeltaTime;
-        _gameTime += Time.DeltaTime;
+        if (!_clockStopped)
+        {
+            _time += Time.DeltaTime;
+            _gameTime += Time.DeltaTime;
+        }
         if (_time >= RingPeriod)
         {
             // A new five-minute period starts; the excess is not carried over.

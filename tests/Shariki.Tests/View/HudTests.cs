@@ -1,3 +1,5 @@
+using Shariki.Screens;
+using Shariki.State;
 using Shariki.Tests.Board;
 using Shariki.View;
 
@@ -31,6 +33,22 @@ public class HudTests
 
         Advance(game, 150f);
         Assert.True(hud.Circle1.FillAmount > 0.99f);
+    }
+
+    [Fact]
+    public void TheClockStopsAtTheTimeTheEndOfGameWindowShows()
+    {
+        using var game = new GameFixture(SpawnTests.FullBoardBut(3), frame: 0.25f, settings: () => AccountPrefs.SetGameTime(125));
+        game.Move(5, 8, 6, 8);
+        Assert.True(game.Board.IsEndGame);
+        var ended = EndGameController.Time;
+        var ring = game.Hud.Circle1!.FillAmount;
+
+        game.Run(40); // ten seconds with the window open over the board
+
+        Assert.Equal(ended, game.Hud.GetGameTime());
+        Assert.Equal($"{ended / 60:00}:{ended % 60:00}", game.Hud.TimeCount!.Content);
+        Assert.Equal(ring, game.Hud.Circle1.FillAmount);
     }
 
     [Theory]

@@ -31,6 +31,7 @@ public static class SpriteCatalogue
         yield return new SpriteAsset("UI/Game/Ring", 192, 192, new RingPainter(192, track: false).Shade);
         yield return new SpriteAsset("UI/Game/RingTrack", 192, 192, new RingPainter(192, track: true).Shade);
         yield return new SpriteAsset("UI/Game/Cursor", 152, 152, new CursorPainter(152).Shade);
+        yield return new SpriteAsset("UI/Game/CellMark", 152, 152, new CellMarkPainter(152).Shade);
         yield return new SpriteAsset("UI/Game/Glow", 256, 256, new GlowPainter(256).Shade);
         yield return new SpriteAsset("UI/Dialog", 920, 680, new PanelPainter(920, 680).Shade);
         yield return new SpriteAsset("UI/Button", 520, 140, new ButtonPainter(520, 140).Shade);

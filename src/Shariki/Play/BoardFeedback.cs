@@ -1,0 +1,83 @@
+using System.Numerics;
+using Shariki.Engine.Core;
+using Shariki.Engine.Ui;
+
+namespace Shariki.Play;
+
+/// <summary>
+/// What the board shows beside its balls: a mark on the selected ball's cell for as long as the ball is
+/// selected and waiting, and a short fading flash on the target of a move that found no route.
+/// </summary>
+public sealed class BoardFeedback : Component
+{
+    /// <summary>Seconds a refused target flashes: long enough to be seen, short enough not to hold up the next try.</summary>
+    public const float RefusalTime = 0.3f;
+
+    public CreateScene? Board;
+    public Image? Mark;
+    public Image? Refusal;
+
+    private Color _refusalColor;
+    private Vector2 _refusedCell;
+    private float _refusalLeft;
+
+    protected override void Start()
+    {
+        Mark?.Owner.SetActive(false);
+        if (Refusal != null)
+        {
+            _refusalColor = Refusal.Color;
+            Refusal.Owner.SetActive(false);
+        }
+        if (Board != null)
+        {
+            Board.MoveRefused += OnMoveRefused;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Board == null || Board.SIZE_BALL <= 0f)
+        {
+            return;
+        }
+        // The board keeps the ball it sends on its way as its selection until it arrives; it is no longer
+        // selected then, and the mark goes as it sets off.
+        var selected = Board.Selected is { SelectBall: true } ball && !Board.IsMoving ? ball : null;
+        Show(Mark, selected?.IndexPosition);
+        if (Refusal == null || _refusalLeft <= 0f)
+        {
+            return;
+        }
+        _refusalLeft -= Time.DeltaTime;
+        Show(Refusal, _refusalLeft > 0f ? _refusedCell : null);
+        // Full strength for the first half, so even a glance catches it, then a fade rather than a blink.
+        Refusal.Color = _refusalColor.WithAlpha(_refusalColor.A * Math.Clamp(2f * _refusalLeft / RefusalTime, 0f, 1f));
+    }
+
+    private void OnMoveRefused(Vector2 target)
+    {
+        _refusedCell = target;
+        _refusalLeft = RefusalTime;
+        if (Refusal != null)
+        {
+            Refusal.Color = _refusalColor;
+            Show(Refusal, target);
+        }
+    }
+
+    /// <summary>Puts the image over a cell, or hides it when there is no cell, so nothing is drawn for it.</summary>
+    private void Show(Image? image, Vector2? cell)
+    {
+        if (image == null)
+        {
+            return;
+        }
+        image.Owner.SetActive(cell != null);
+        if (cell is { } at)
+        {
+            image.Rect.LocalPosition = Board!.CellCentre(at);
+            image.Rect.Size = new Vector2(Board.SIZE_BALL, Board.SIZE_BALL);
+        }
+    }
+}

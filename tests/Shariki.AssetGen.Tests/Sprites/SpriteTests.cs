@@ -118,8 +118,7 @@ public sealed class SpriteTests
     public void EverySignFillsAboutAThirdOfTheBallAndNoTwoShareASilhouette()
     {
         const int Grid = 64;
-        // The record table's plain ball has no sign and so no silhouette to compare.
-        var masks = Enum.GetValues<SignShape>().Where(s => s != SignShape.None).ToDictionary(s => s, s => Mask(s, Grid));
+        var masks = Enum.GetValues<SignShape>().ToDictionary(s => s, s => Mask(s, Grid));
         foreach (var (shape, mask) in masks)
         {
             // The sign box is a third of the diameter; each sign should span most of it (the dot, the heaviest

@@ -13,8 +13,8 @@ namespace Shariki.Engine.Core;
 /// entry points (<see cref="Log"/>, <see cref="Time"/>, <see cref="SceneManager"/>, ...) reach the current
 /// one of the calling thread, so each test builds a fresh engine, engines on different threads run side by
 /// side, and nothing leaks from one to the next.
-/// <para>A frame: read input, dispatch presses and keyboard focus moves; Start of components that have not
-/// had it; Update of every active component (scenes in load order, objects in creation order); destroy what
+/// <para>A frame: read input; Start of components that have not had it; dispatch presses and keyboard focus
+/// moves; Update of every active component (scenes in load order, objects in creation order); destroy what
 /// was destroyed; carry out scene loads and send their notifications; advance audio; draw. Audio comes after
 /// the destructions so that a source played and destroyed in the same frame never starts to sound.</para>
 /// </summary>
@@ -150,9 +150,11 @@ public sealed partial class GameEngine : IDisposable
             Backend.ToggleFullScreen();
         }
         FollowScreen();
+        // What the last frame brought gets its Start before it can be pressed, so a button's callback that its
+        // screen sets up there is in place for a press in the screen's first frame.
+        RunStarts();
         DispatchPresses();
         Navigate();
-        RunStarts();
         RunUpdates();
         FlushDestroyed();
         if (Scenes.HasQueuedLoads)

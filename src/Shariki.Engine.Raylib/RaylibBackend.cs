@@ -110,6 +110,13 @@ public sealed class RaylibBackend : IBackend
         Raylib.ClearBackground(ToRaylib(list.ClearColor));
         // Radial fills sweep clockwise and mirrored sprites turn their triangles over: both windings must draw.
         Rlgl.DisableBackfaceCulling();
+        var clip = list.Viewport;
+        var letterboxed = clip.TopLeft != Vector2.Zero || clip.Size != new Vector2(ScreenSize.Width, ScreenSize.Height);
+        if (letterboxed)
+        {
+            // Backdrops reach past the canvas; the scissor keeps the bars in the clear colour.
+            Raylib.BeginScissorMode((int)clip.TopLeft.X, (int)clip.TopLeft.Y, (int)clip.Size.X, (int)clip.Size.Y);
+        }
         foreach (ref readonly var command in list.Commands)
         {
             if (command.Kind == DrawKind.Triangles)
@@ -120,6 +127,10 @@ public sealed class RaylibBackend : IBackend
             {
                 DrawText(command);
             }
+        }
+        if (letterboxed)
+        {
+            Raylib.EndScissorMode();
         }
         if (_pendingScreenshots.Count > 0)
         {

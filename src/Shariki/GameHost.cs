@@ -25,6 +25,7 @@ public static class GameHost
             RandomSeed = seed,
             LogToConsole = logToConsole,
             ClearColor = Palette.Night,
+            CanvasAspect = GameSceneBuilder.Plan.NearestAspect,
         });
         GameContext.Of(engine);
         SceneTable.RegisterAll(engine.Scenes);

@@ -4,20 +4,24 @@ using Shariki.Scenes;
 namespace Shariki.WindowTests;
 
 /// <summary>
-/// Where the board's cells are on the canvas, worked out from the board's rules rather than asked of the
-/// game: the board is the canvas's short side at the start less 36 units, nine cells a side, y up, centred
-/// at the placement offset of the window's orientation. A later resize moves the board but keeps its size.
+/// Where the board's cells are on the canvas: the board is the canvas's short side less 36 units, nine cells a
+/// side, y up, placed and scaled where the board scene's plan puts it for the window's canvas. A later resize
+/// moves the board but keeps its size.
 /// </summary>
 public static class BoardLayout
 {
-    public const float CellSize = (720f - 36f) / 9f;
+    private const float UnscaledCell = (720f - 36f) / 9f;
 
-    public static bool IsPortrait(Screen screen) => screen.Height >= screen.Width;
+    public static float CellSize(Screen screen) => UnscaledCell * Arrangement(screen).BoardScale;
 
     public static Vector2 CellCentre(Screen screen, int x, int y)
     {
-        var offset = IsPortrait(screen) ? GameSceneBuilder.BoardPortraitOffset : GameSceneBuilder.BoardLandscapeOffset;
-        var half = CellSize * 9 / 2;
-        return offset + new Vector2(x * CellSize - half + CellSize / 2, half - y * CellSize - CellSize / 2);
+        var arrangement = Arrangement(screen);
+        var cell = UnscaledCell * arrangement.BoardScale;
+        var half = cell * 9 / 2;
+        return arrangement.BoardAt + new Vector2(x * cell - half + cell / 2, half - y * cell - cell / 2);
     }
+
+    private static View.BoardScreenArrangement Arrangement(Screen screen) =>
+        GameSceneBuilder.Plan.Arrange(new Vector2(screen.Width, screen.Height) / screen.PixelsPerUnit);
 }

@@ -77,7 +77,7 @@ public sealed class GameBoardColourTests
     private List<string> Check(PngImage shot, Screen screen, Dictionary<int, PngImage> sprites)
     {
         var failures = new List<string>();
-        var ballPixels = BoardLayout.CellSize * screen.PixelsPerUnit;
+        var ballPixels = BoardLayout.CellSize(screen) * screen.PixelsPerUnit;
         foreach (var ((x, y), colour) in Balls)
         {
             var centre = BoardLayout.CellCentre(screen, x, y);

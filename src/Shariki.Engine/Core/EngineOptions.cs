@@ -18,4 +18,11 @@ public sealed class EngineOptions
     public bool LogToFile { get; init; } = true;
 
     public Color ClearColor { get; init; } = Color.Black;
+
+    /// <summary>
+    /// The shape (width over height) the canvas takes for a window of a given shape. The canvas is then the
+    /// largest rectangle of that shape centred in the window, and the bars beside it show only the clear colour.
+    /// Null, or an answer equal to the window's shape, fills the window.
+    /// </summary>
+    public Func<float, float>? CanvasAspect { get; init; }
 }

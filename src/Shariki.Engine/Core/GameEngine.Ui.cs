@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shariki.Engine.Drawing;
 using Shariki.Engine.Input;
 using Shariki.Engine.Ui;
 
@@ -55,6 +56,11 @@ public sealed partial class GameEngine
     {
         foreach (var pixels in Input.PointerPresses)
         {
+            // The bars of a letterboxed canvas show nothing, so nothing there can be pressed.
+            if (!_viewport.Contains(pixels))
+            {
+                continue;
+            }
             var point = ScreenToCanvas(pixels);
             var target = HitTest(point);
             var handlerObject = target;
@@ -120,8 +126,9 @@ public sealed partial class GameEngine
     {
         _drawList.Clear();
         _drawList.ClearColor = _options.ClearColor;
-        var (w, h) = Backend.ScreenSize;
-        var toPixels = Matrix3x2.CreateScale(_pixelsPerUnit, -_pixelsPerUnit) * Matrix3x2.CreateTranslation(w * 0.5f, h * 0.5f);
+        _drawList.Viewport = _viewport;
+        var centre = _viewport.Centre;
+        var toPixels = Matrix3x2.CreateScale(_pixelsPerUnit, -_pixelsPerUnit) * Matrix3x2.CreateTranslation(centre.X, centre.Y);
         _drawing = true;
         try
         {

@@ -32,6 +32,7 @@ public sealed partial class GameEngine : IDisposable
     private bool _shutDown;
     private Vector2 _canvasSize = new(Canvas.ShortSide * 16 / 9, Canvas.ShortSide);
     private float _pixelsPerUnit = 1f;
+    private Viewport _viewport = new(Vector2.Zero, new Vector2(Canvas.ShortSide * 16 / 9, Canvas.ShortSide));
 
     public GameEngine(IBackend backend, EngineOptions? options = null)
     {
@@ -95,6 +96,9 @@ public sealed partial class GameEngine : IDisposable
     public Vector2 CanvasSize => _canvasSize;
 
     public float PixelsPerUnit => _pixelsPerUnit;
+
+    /// <summary>Where the canvas lies in the window, in pixels: the whole window unless it is letterboxed.</summary>
+    public Viewport Viewport => _viewport;
 
     /// <summary>What the last frame drew, in order.</summary>
     public DrawList LastFrame => _drawList;
@@ -222,14 +226,14 @@ public sealed partial class GameEngine : IDisposable
 
     public Vector2 ScreenToCanvas(Vector2 pixels)
     {
-        var (w, h) = Backend.ScreenSize;
-        return new Vector2((pixels.X - w * 0.5f) / _pixelsPerUnit, (h * 0.5f - pixels.Y) / _pixelsPerUnit);
+        var centre = _viewport.Centre;
+        return new Vector2((pixels.X - centre.X) / _pixelsPerUnit, (centre.Y - pixels.Y) / _pixelsPerUnit);
     }
 
     public Vector2 CanvasToScreen(Vector2 units)
     {
-        var (w, h) = Backend.ScreenSize;
-        return new Vector2(w * 0.5f + units.X * _pixelsPerUnit, h * 0.5f - units.Y * _pixelsPerUnit);
+        var centre = _viewport.Centre;
+        return new Vector2(centre.X + units.X * _pixelsPerUnit, centre.Y - units.Y * _pixelsPerUnit);
     }
 
     internal long NextObjectSequence() => ++_objectSequence;
@@ -242,8 +246,9 @@ public sealed partial class GameEngine : IDisposable
         {
             return;
         }
-        _pixelsPerUnit = Math.Min(w, h) / Canvas.ShortSide;
-        _canvasSize = new Vector2(w / _pixelsPerUnit, h / _pixelsPerUnit);
+        _viewport = FitCanvas(w, h);
+        _pixelsPerUnit = MathF.Min(_viewport.Size.X, _viewport.Size.Y) / Canvas.ShortSide;
+        _canvasSize = _viewport.Size / _pixelsPerUnit;
         foreach (var scene in Scenes.LoadedList)
         {
             foreach (var root in scene.RootList)
@@ -251,6 +256,22 @@ public sealed partial class GameEngine : IDisposable
                 root.GetComponent<Canvas>()?.Follow(_canvasSize);
             }
         }
+    }
+
+    /// <summary>The largest rectangle of the shape the options ask for, centred in the window.</summary>
+    private Viewport FitCanvas(int w, int h)
+    {
+        var window = new Vector2(w, h);
+        var asked = _options.CanvasAspect?.Invoke(window.X / window.Y) ?? window.X / window.Y;
+        if (!(asked > 0f) || float.IsInfinity(asked))
+        {
+            return new Viewport(Vector2.Zero, window);
+        }
+        var size = asked >= window.X / window.Y ? new Vector2(window.X, window.X / asked) : new Vector2(window.Y * asked, window.Y);
+        // Whole pixels keep the bars crisp and the scissor exact.
+        size = Vector2.Min(window, new Vector2(MathF.Round(size.X), MathF.Round(size.Y)));
+        var topLeft = new Vector2(MathF.Floor((window.X - size.X) * 0.5f), MathF.Floor((window.Y - size.Y) * 0.5f));
+        return new Viewport(topLeft, size);
     }
 
     private static bool TryCreateDataFolder(string path)

@@ -18,6 +18,9 @@ public sealed class DrawList
 
     public Color ClearColor { get; set; } = Color.Black;
 
+    /// <summary>The canvas's rectangle in window pixels; nothing may be seen outside it.</summary>
+    public Viewport Viewport { get; set; }
+
     public void Clear()
     {
         Array.Clear(_commands, 0, Count);

@@ -10,12 +10,18 @@ namespace Shariki.Scenes;
 /// <summary>The board scene: decorations for either orientation, the board with its layers, and the HUD.</summary>
 public static class GameSceneBuilder
 {
-    /// <summary>Where the board's centre stands relative to the window's centre, in canvas units.</summary>
-    public static readonly Vector2 BoardLandscapeOffset = new(-80, 0);
+    /// <summary>
+    /// How the canvas is shared. The board's side with its edge shadows is the canvas's short side plus 32. The
+    /// HUD boxes are its panels as the HUD lays them out for a half-board of 360: in landscape the first panel's
+    /// corner and the two panels' column, in portrait the row from the first panel's left end to the second's right.
+    /// </summary>
+    public static readonly BoardScreenPlan Plan = new(
+        BoardExtent: 752, BoardScale: 0.92f, Margin: 20,
+        HudLandscape: (new Vector2(360, 0), new Vector2(134, 610)), HudLandscapeScale: 1.08f,
+        HudPortrait: (new Vector2(-360, -6), new Vector2(720, 134)), HudPortraitScale: 0.92f,
+        MinHudScale: 0.8f, DecorLandscape: new Vector2(240, 540), DecorPortrait: new Vector2(600, 240), MinDecorScale: 0.6f);
 
-    public static readonly Vector2 BoardPortraitOffset = new(0, 50);
-
-    private const float RingDiameter = 84f;
+    private const float RingDiameter = 92f;
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly string[] LineOfFive = { "1", "2", "3", "4", "5" };
 
@@ -23,17 +29,17 @@ public static class GameSceneBuilder
     {
         var root = UiParts.Canvas();
         UiParts.Picture("Backdrop", root, null, Vector2.Zero, new Vector2(4000, 4000), Palette.Night);
-        var landscapeDecor = Decoration(root, Landscape, portrait: false);
-        var portraitDecor = Decoration(root, Portrait, portrait: true);
+        var layout = root.AddComponent<BoardScreenLayout>();
+        layout.Plan = Plan;
+        (layout.LandscapeDecor, layout.LandscapeDecorContent) = Decoration(root, Landscape);
+        (layout.PortraitDecor, layout.PortraitDecorContent) = Decoration(root, Portrait);
 
         var boardRoot = UiParts.Node("Board", root);
-        var placement = boardRoot.AddComponent<ScreenPlacement>();
-        placement.LandscapeOffset = BoardLandscapeOffset;
-        placement.PortraitOffset = BoardPortraitOffset;
+        layout.Board = boardRoot;
         var board = boardRoot.AddComponent<CreateScene>();
         board.Canvas = root.GetComponent<Canvas>();
-        board.BackgroundHOrizontal = landscapeDecor;
-        board.BackgroundVertical = portraitDecor;
+        board.BackgroundHOrizontal = layout.LandscapeDecor;
+        board.BackgroundVertical = layout.PortraitDecor;
         // The strips' board-side edge is their texture's left edge; each is turned so that edge faces the board.
         board.Shadows = new[] { 180f, 0f, 90f, 270f }
             .Select((turn, i) => EdgeStrip(boardRoot, i, turn))
@@ -48,6 +54,7 @@ public static class GameSceneBuilder
         board.PrefabBallController = new Template<PrefabBallController>(BallTemplate);
         Cursor(boardRoot, board);
         board.UiGameController = Hud(root);
+        layout.Hud = board.UiGameController.Owner;
     }
 
     private static Image EdgeStrip(SceneObject boardRoot, int index, float turn)
@@ -97,11 +104,6 @@ public static class GameSceneBuilder
     private static UIGameController Hud(SceneObject root)
     {
         var hud = UiParts.Node("Hud", root);
-        var placement = hud.AddComponent<ScreenPlacement>();
-        placement.Point = new Vector2(0.5f, 1f);
-        placement.LandscapeOffset = new Vector2(-56, -22);
-        placement.PortraitOffset = new Vector2(0, -16);
-        placement.PortraitScale = 0.92f;
         var ui = hud.AddComponent<UIGameController>();
 
         ui.GuiFirst = Panel(hud, "Scores", "UI/Game/PanelScores", new Vector2(134, 316));
@@ -111,17 +113,27 @@ public static class GameSceneBuilder
         (ui.CurCount, ui.Circle3) = Ring(first, "Score", "счёт", Palette.Mint, new Vector2(67, -267));
 
         // The second panel's rectangle (which the layout uses) starts where the first ends; its visible part
-        // sits a little inside it so the two panels never touch.
+        // sits a little inside it so the two panels never touch. Turned for portrait, that rectangle stands 10
+        // lower than the first panel, so the face and balls move across by 10 to line the two panels up.
         ui.GuiSecond = Panel(hud, "Next", null, new Vector2(134, 300));
         ui.GuiSecond.Color = Color.Clear;
-        var next = UiParts.Picture("Face", ui.GuiSecond.Owner, "UI/Game/PanelNext", new Vector2(0, -14), new Vector2(134, 286));
+        var next = UiParts.Picture("Face", ui.GuiSecond.Owner, "UI/Game/PanelNext", Vector2.Zero, new Vector2(134, 286));
         next.Rect.Pivot = TopLeft;
+        Oriented(next.Owner, new Vector2(0, -14), new Vector2(10, -14));
         var coming = UiParts.Node("ComingBalls", ui.GuiSecond.Owner);
+        Oriented(coming, Vector2.Zero, new Vector2(10, 0));
         ui.GameUI2 = coming;
         (ui.Ball1, ui.Ball1Shadow) = Slot(coming, 1, new Vector2(67, -72));
         (ui.Ball2, ui.Ball2Shadow) = Slot(coming, 2, new Vector2(67, -157));
         (ui.Ball3, ui.Ball3Shadow) = Slot(coming, 3, new Vector2(67, -242));
         return ui;
+    }
+
+    private static void Oriented(SceneObject obj, Vector2 landscape, Vector2 portrait)
+    {
+        var position = obj.AddComponent<OrientedPosition>();
+        position.Landscape = landscape;
+        position.Portrait = portrait;
     }
 
     private static Image Panel(SceneObject hud, string name, string? sprite, Vector2 size)
@@ -135,15 +147,16 @@ public static class GameSceneBuilder
     private static (Text Number, Image Ring) Ring(SceneObject panel, string name, string caption, Color tint, Vector2 position)
     {
         var ringSize = new Vector2(RingDiameter, RingDiameter);
-        // The number sits a little above the ring's centre and the caption under it, both inside the ring.
+        // The number sits a little above the ring's centre and the caption under it, both inside the ring's
+        // hole, whose chords are just wide enough there for four digits and a six-letter caption.
         var number = UiParts.Label(name, panel, "0", position, ringSize, 21, Palette.Ink);
         number.LineSpacing = 1f;
-        number.Rect.Pivot = new Vector2(0.5f, 0.42f);
+        number.Rect.Pivot = new Vector2(0.5f, 0.5f - 9f / RingDiameter);
         var holder = number.Owner;
         UiParts.Picture("Track", holder, "UI/Game/RingTrack", Vector2.Zero, ringSize);
         var ring = UiParts.Picture("Ring", holder, "UI/Game/Ring", Vector2.Zero, ringSize, tint);
         ring.Radial = true;
-        UiParts.Label("Caption", holder, caption, new Vector2(0, -15), new Vector2(64, 16), 10, Palette.MutedInk);
+        UiParts.Label("Caption", holder, caption, new Vector2(0, -10), new Vector2(60, 18), 14, Palette.MutedInk);
         return (number, ring);
     }
 
@@ -154,35 +167,27 @@ public static class GameSceneBuilder
         return (ball, shadow);
     }
 
-    /// <summary>Left of the board in landscape: the title, the goal, and a line of five to show it.</summary>
+    /// <summary>Left of the board in landscape: the title, the goal, and a line of five to show it; 240 by 540.</summary>
     private static readonly DecorationLayout Landscape = new(
-        "DecorLandscape", new Vector2(0f, 0.5f), new Vector2(96, 0),
-        new Vector2(0, 210), new Vector2(240, 160), 0.16f,
-        new Vector2(0, 220), new Vector2(180, 60), 40,
-        "Собери пять\nв ряд", new Vector2(0, 160), new Vector2(170, 50), 16,
-        new Vector2(-48, 40), new Vector2(24, -60));
+        "DecorLandscape",
+        new Vector2(0, 190), new Vector2(240, 160), 0.16f,
+        new Vector2(0, 200), new Vector2(180, 60), 40,
+        "Собери пять\nв ряд", new Vector2(0, 140), new Vector2(170, 50), 16,
+        new Vector2(-48, 20), new Vector2(24, -60));
 
-    /// <summary>Under the board in portrait: the title, the goal, and a line of five.</summary>
+    /// <summary>Under the board in portrait: the title, the goal, and a line of five; 600 by 240.</summary>
     private static readonly DecorationLayout Portrait = new(
-        "DecorPortrait", new Vector2(0.5f, 0f), new Vector2(0, 130),
-        new Vector2(0, 40), new Vector2(420, 160), 0.14f,
-        new Vector2(0, 50), new Vector2(600, 70), 52,
-        "Собери пять в ряд", new Vector2(0, 2), new Vector2(600, 30), 18,
-        new Vector2(-120, -58), new Vector2(60, 0));
+        "DecorPortrait",
+        new Vector2(0, 32), new Vector2(420, 160), 0.14f,
+        new Vector2(0, 42), new Vector2(600, 70), 52,
+        "Собери пять в ряд", new Vector2(0, -6), new Vector2(600, 30), 18,
+        new Vector2(-120, -66), new Vector2(60, 0));
 
-    private static SceneObject Decoration(SceneObject root, DecorationLayout layout, bool portrait)
+    /// <summary>The decoration's holder, which the board shows for its orientation, and its content, which the layout hides when it has no room.</summary>
+    private static (SceneObject Holder, SceneObject Content) Decoration(SceneObject root, DecorationLayout layout)
     {
-        var decor = UiParts.Node(layout.Name, root);
-        var placement = decor.AddComponent<ScreenPlacement>();
-        placement.Point = layout.Point;
-        if (portrait)
-        {
-            placement.PortraitOffset = layout.Offset;
-        }
-        else
-        {
-            placement.LandscapeOffset = layout.Offset;
-        }
+        var holder = UiParts.Node(layout.Name, root);
+        var decor = UiParts.Node("Content", holder);
         UiParts.Picture("Glow", decor, "UI/Game/Glow", layout.GlowAt, layout.GlowSize, Palette.Accent.WithAlpha(layout.GlowAlpha));
         UiParts.Label("Title", decor, "Шарики", layout.TitleAt, layout.TitleSize, layout.TitleFont, Palette.Accent);
         UiParts.Label("Hint", decor, layout.Hint, layout.HintAt, layout.HintSize, layout.HintFont, Palette.MutedInk);
@@ -190,11 +195,11 @@ public static class GameSceneBuilder
         {
             DecorBall(decor, LineOfFive[i], layout.FirstBall + i * layout.BallStep);
         }
-        return decor;
+        return (holder, decor);
     }
 
     private sealed record DecorationLayout(
-        string Name, Vector2 Point, Vector2 Offset,
+        string Name,
         Vector2 GlowAt, Vector2 GlowSize, float GlowAlpha,
         Vector2 TitleAt, Vector2 TitleSize, float TitleFont,
         string Hint, Vector2 HintAt, Vector2 HintSize, float HintFont,

@@ -43,9 +43,10 @@ public static class RatingSceneBuilder
             Color.White.WithAlpha(0.6f));
         view.MainImage = UiParts.Picture("Ball", row, "UI/RecordBall", Vector2.Zero, size);
         view.Number = UiParts.Label("Number", row, "", new Vector2(0, 62), new Vector2(80, 40), 34, Palette.Night);
-        view.Name = UiParts.Label("Name", row, "", new Vector2(0, 14), new Vector2(170, 56), 24, Palette.Night);
-        view.Count = UiParts.Label("Count", row, "", new Vector2(0, -36), new Vector2(160, 34), 26, Palette.Night);
-        view.Time = UiParts.Label("Time", row, "", new Vector2(0, -70), new Vector2(120, 28), 22, Palette.Panel);
+        // The last place is drawn at about half size, and its texts must still read at 14 pixels.
+        view.Name = UiParts.Label("Name", row, "", new Vector2(0, 14), new Vector2(170, 56), 27, Palette.Night);
+        view.Count = UiParts.Label("Count", row, "", new Vector2(0, -34), new Vector2(160, 34), 27, Palette.Night);
+        view.Time = UiParts.Label("Time", row, "", new Vector2(0, -68), new Vector2(120, 34), 27, Palette.Panel);
         return view;
     }
 }

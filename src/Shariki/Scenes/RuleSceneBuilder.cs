@@ -20,7 +20,7 @@ public static class RuleSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var (holder, content) = OverlayParts.Build("Rule", new Vector2(1000, 680), new Vector2(680, 1000), new Vector2(700, 960));
+        var (holder, content) = OverlayParts.Build("Rule", new Vector2(1000, 680), new Vector2(680, 1000), new Vector2(700, 910));
         var panel = content.AddComponent<RuleController>();
         holder.BaseMenuController = panel;
         OverlayParts.Title(content, "Правила", 420);
@@ -43,12 +43,12 @@ public static class RuleSceneBuilder
         UiParts.Label("PointsTitle", content, "Очки за линию", new Vector2(0, y), new Vector2(600, 34), 22, Palette.Accent);
         for (var balls = 3; balls <= 9; balls++)
         {
-            var x = (balls - 6) * 86f;
-            var cell = UiParts.Picture("Points" + balls, content, "UI/Button", new Vector2(x, y - 62), new Vector2(78, 74), Palette.Panel);
-            UiParts.Label("Balls", cell.Owner, balls.ToString(CultureInfo.InvariantCulture) + (balls < 5 ? " шара" : " шаров"), new Vector2(0, 16), new Vector2(78, 26), 15,
+            var x = (balls - 6) * 88f;
+            var cell = UiParts.Picture("Points" + balls, content, "UI/Button", new Vector2(x, y - 62), new Vector2(84, 74), Palette.Panel);
+            UiParts.Label("Balls", cell.Owner, balls.ToString(CultureInfo.InvariantCulture) + (balls < 5 ? " шара" : " шаров"), new Vector2(0, 16), new Vector2(84, 26), 18,
                 Palette.MutedInk);
             UiParts.Label("Points", cell.Owner, CreateScene.Founds[balls].ToString(CultureInfo.InvariantCulture), new Vector2(0, -12),
-                new Vector2(78, 34), 26, Palette.Ink);
+                new Vector2(84, 34), 26, Palette.Ink);
         }
     }
 }

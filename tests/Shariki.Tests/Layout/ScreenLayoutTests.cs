@@ -1,0 +1,85 @@
+using Shariki.Hosting;
+
+namespace Shariki.Tests.Layout;
+
+/// <summary>
+/// Every screen at every window shape the window allows: nothing a player reads or presses covers another
+/// such thing or leaves the window, and no text is too small to read at the window's opening size.
+/// </summary>
+public sealed class ScreenLayoutTests
+{
+    private static readonly (int Width, int Height)[] Windows =
+    {
+        (1280, 720), (1920, 1080), (1440, 900), (1280, 1024), (1024, 768), (1000, 1000), (900, 1100),
+        (720, 1280), (600, 1000), (1700, 500), (360, 360),
+    };
+
+    private static readonly string[] Screens =
+    {
+        SceneNames.MainMenu, SceneNames.StartNewGame, SceneNames.Rule, SceneNames.Rating, SceneNames.Menu,
+        SceneNames.Game, SceneNames.EndGame,
+    };
+
+    public static TheoryData<string, int, int> Cases()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var screen in Screens)
+        {
+            foreach (var (w, h) in Windows)
+            {
+                data.Add(screen, w, h);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void NothingCoversAnotherPieceOrLeavesTheWindow(string screen, int width, int height)
+    {
+        using var shot = new ScreenShot(screen, width, height);
+        var faults = new List<string>();
+        var view = shot.Viewport;
+        foreach (var piece in shot.Pieces)
+        {
+            // Half a pixel of rounding at an edge is no fault.
+            if (piece.Min.X < view.TopLeft.X - 0.5f || piece.Min.Y < view.TopLeft.Y - 0.5f
+                || piece.Max.X > view.TopLeft.X + view.Size.X + 0.5f || piece.Max.Y > view.TopLeft.Y + view.Size.Y + 0.5f)
+            {
+                faults.Add($"{piece} leaves the canvas {view}");
+            }
+        }
+        var pieces = shot.Pieces;
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            for (var j = i + 1; j < pieces.Count; j++)
+            {
+                var (a, b) = (pieces[i], pieces[j]);
+                if (BelongTogether(a, b) || !a.Overlaps(b, 1f))
+                {
+                    continue;
+                }
+                faults.Add($"{a} overlaps {b}");
+            }
+        }
+        Assert.True(faults.Count == 0, $"{screen} at {width} × {height}:\n" + string.Join('\n', faults.Take(20)));
+    }
+
+    [Theory]
+    [MemberData(nameof(OpeningSize))]
+    public void EveryTextIsAtLeastFourteenPixelsAtTheOpeningSize(string screen)
+    {
+        using var shot = new ScreenShot(screen, 1280, 720);
+        var small = shot.Pieces.Where(p => p.FontSize > 0f && p.FontSize < 14f).Select(p => $"{p} at {p.FontSize:0.0} px").ToList();
+        Assert.True(small.Count == 0, string.Join('\n', small));
+    }
+
+    public static TheoryData<string> OpeningSize() => new(Screens);
+
+    /// <summary>A label on its own button, a panel's contents on the panel, a caption in its ring.</summary>
+    private static bool BelongTogether(Piece a, Piece b)
+    {
+        var (wa, wb) = (ScreenShot.Widget(a.Source), ScreenShot.Widget(b.Source));
+        return ScreenShot.IsWithin(b.Source, wa) || ScreenShot.IsWithin(a.Source, wb);
+    }
+}

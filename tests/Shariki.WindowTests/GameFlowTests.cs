@@ -4,15 +4,17 @@ namespace Shariki.WindowTests;
 
 /// <summary>
 /// A player at the keyboard goes through the whole game in the real window: from start-up through the main
-/// menu into every overlay and back, into a saved game, a move, Escape back to the menu, the move that ends a
-/// game, a Cyrillic name typed into the end-of-game window, and that name in the record table. Every screen is
-/// captured in landscape and in portrait, and each must show something of its own.
+/// menu into every overlay and back, into a saved game, Escape back to the menu and in again, the move that
+/// ends the game, a Cyrillic name typed into the end-of-game window, and that name in the record table.
+/// Every screen is captured in landscape and in portrait, and each must show something of its own.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed partial class GameFlowTests
 {
     private const string PlayerName = "Вася Ёжиков";
     private const string ClassicAsked = "check Classic state := ";
+    private const string MenuOpened = "dip := ";
+    private const string BoardOpened = "sizeCube := ";
     private static readonly TimeSpan Settle = TimeSpan.FromMilliseconds(700);
     private static readonly (int Width, int Height) Landscape = (1280, 720);
     private static readonly (int Width, int Height) Portrait = (720, 1000);
@@ -41,7 +43,7 @@ public sealed partial class GameFlowTests
         // Its score beats the fresh table's tenth row, so the window asks for a name.
         SavedGame.Write(GameProcess.DataFolderOf(folder), balls, score: 400);
         using var game = GameProcess.Start(_display, folder);
-        game.WaitForOutput("dip := ");
+        game.WaitForOutput(MenuOpened);
         var window = game.Window;
         window.Move(0, 0);
         var shots = new Dictionary<string, (PngImage Landscape, PngImage Portrait)>();
@@ -56,8 +58,16 @@ public sealed partial class GameFlowTests
         Keys(window, "Return");
         shots["continue"] = Shoot(window, folder, "continue");
         Keys(window, "Return");
-        game.WaitForOutput("sizeCube := ");
+        game.WaitForOutput(BoardOpened);
         shots["board"] = Shoot(window, folder, "board");
+
+        // Escape leaves the board for the main menu with the game kept, and the way back finds it again.
+        var menus = game.CountOutput(MenuOpened);
+        Keys(window, "Escape");
+        game.WaitForOutput(MenuOpened, menus + 1);
+        var boards = game.CountOutput(BoardOpened);
+        Keys(window, "Return", "Return");
+        game.WaitForOutput(BoardOpened, boards + 1);
 
         // The cursor comes up at (4, 4), goes to the ball at (7, 8), picks it and sends it to (8, 8).
         var asked = game.CountOutput(ClassicAsked);

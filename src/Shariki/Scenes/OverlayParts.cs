@@ -12,10 +12,12 @@ public static class OverlayParts
     public const int SortOrder = 10;
 
     /// <summary>
-    /// The holder with its two backgrounds; the content node is laid out for <paramref name="design"/> and scaled
-    /// to fit the window. The panel component goes on the content node, under the holder.
+    /// The holder with its two backgrounds; the content node is laid out for <paramref name="design"/> (in portrait
+    /// for <paramref name="portraitDesign"/> when given) and scaled to fit the window. The panel component goes on
+    /// the content node, under the holder; what differs by orientation goes under the holder's two backgrounds.
     /// </summary>
-    public static (MenuController Holder, SceneObject Content) Build(string name, Vector2 landscape, Vector2 portrait, Vector2 design)
+    public static (MenuController Holder, SceneObject Content) Build(string name, Vector2 landscape, Vector2 portrait, Vector2 design,
+        Vector2? portraitDesign = null)
     {
         var root = UiParts.Canvas(name + "Canvas", SortOrder);
         var holder = root.AddComponent<MenuController>();
@@ -24,6 +26,7 @@ public static class OverlayParts
         var frame = UiParts.Node("Frame", root);
         var fit = frame.AddComponent<FitToCanvas>();
         fit.DesignSize = design;
+        fit.PortraitDesignSize = portraitDesign;
         holder.HorizontalBackground = UiParts.Picture("PanelLandscape", frame, "UI/Dialog", Vector2.Zero, landscape).Owner;
         holder.VerticalBackground = UiParts.Picture("PanelPortrait", frame, "UI/Dialog", Vector2.Zero, portrait).Owner;
         var content = UiParts.Node(name, frame, Vector2.Zero, design);

@@ -42,11 +42,15 @@ public static class RatingSceneBuilder
         UiParts.Picture("Shadow", row, "UI/Game/Ball/Shadow_9", new Vector2(0, -6), size * Board.Utils.FullBallShadowSize / Board.Utils.FullBallSize,
             Color.White.WithAlpha(0.6f));
         view.MainImage = UiParts.Picture("Ball", row, "UI/RecordBall", Vector2.Zero, size);
-        view.Number = UiParts.Label("Number", row, "", new Vector2(0, 62), new Vector2(80, 40), 34, Palette.Night);
-        // The last place is drawn at about half size, and its texts must still read at 14 pixels.
-        view.Name = UiParts.Label("Name", row, "", new Vector2(0, 14), new Vector2(170, 56), 27, Palette.Night);
-        view.Count = UiParts.Label("Count", row, "", new Vector2(0, -34), new Vector2(160, 34), 27, Palette.Night);
-        view.Time = UiParts.Label("Time", row, "", new Vector2(0, -68), new Vector2(120, 34), 27, Palette.Panel);
+        view.Number = UiParts.Label("Number", row, "", new Vector2(0, 70), new Vector2(80, 36), 32, Palette.Night);
+        // The last place is drawn at about half size, and its texts must still read at 14 pixels: a long name
+        // takes two lines and shrinks only a little.
+        var name = UiParts.Label("Name", row, "", new Vector2(0, 24), new Vector2(176, 60), 27, Palette.Night);
+        name.LineSpacing = 1.05f;
+        name.MinFontSize = 26;
+        view.Name = name;
+        view.Count = UiParts.Label("Count", row, "", new Vector2(0, -27), new Vector2(170, 34), 27, Palette.Night);
+        view.Time = UiParts.Label("Time", row, "", new Vector2(0, -66), new Vector2(130, 34), 27, Palette.Panel);
         return view;
     }
 }

@@ -4,6 +4,7 @@ using Shariki.Engine.Core;
 using Shariki.Engine.Ui;
 using Shariki.Play;
 using Shariki.Screens;
+using Shariki.View;
 
 namespace Shariki.Scenes;
 
@@ -20,21 +21,29 @@ public static class RuleSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var (holder, content) = OverlayParts.Build("Rule", new Vector2(1000, 680), new Vector2(680, 1000), new Vector2(700, 910));
+        var (holder, content) = OverlayParts.Build("Rule", new Vector2(1000, 660), new Vector2(680, 1000), new Vector2(1040, 700),
+            new Vector2(700, 1040));
         var panel = content.AddComponent<RuleController>();
         holder.BaseMenuController = panel;
-        OverlayParts.Title(content, "Правила", 420);
-        var y = 350f;
-        foreach (var paragraph in Paragraphs)
-        {
-            var text = UiParts.Label("Rule", content, paragraph, new Vector2(0, y - 60), new Vector2(620, 120), 20, Palette.Ink,
-                TextAnchor.UpperLeft);
-            text.Rect.Pivot = new Vector2(0.5f, 0.5f);
-            y -= 150f;
-        }
-        PointsTable(content, y - 10);
-        panel.ExitButton = Widgets.PushButton(content, "Exit", "Понятно", new Vector2(0, -420), new Vector2(280, 70));
+        // Side by side in two columns in landscape, one above another in portrait; the exit button is shared.
+        Page(holder.HorizontalBackground!, 285, Enumerable.Range(0, 4).Select(i => new Vector2(i % 2 == 0 ? -235 : 235, i < 2 ? 170 : 20)),
+            new Vector2(440, 130), -85);
+        Page(holder.VerticalBackground!, 445, Enumerable.Range(0, 4).Select(i => new Vector2(0, 340 - i * 150)), new Vector2(620, 130), -215);
+        panel.ExitButton = Widgets.PushButton(content, "Exit", "Понятно", Vector2.Zero, new Vector2(280, 70));
         panel.ExitButton.GetComponent<Selectable>()!.FocusFirst = true;
+        var place = panel.ExitButton.Owner.AddComponent<OrientedPosition>();
+        place.Landscape = new Vector2(0, -262);
+        place.Portrait = new Vector2(0, -420);
+    }
+
+    private static void Page(SceneObject background, float titleY, IEnumerable<Vector2> paragraphsAt, Vector2 paragraphSize, float tableY)
+    {
+        OverlayParts.Title(background, "Правила", titleY);
+        foreach (var (paragraph, at) in Paragraphs.Zip(paragraphsAt))
+        {
+            UiParts.Label("Rule", background, paragraph, at, paragraphSize, 20, Palette.Ink, TextAnchor.UpperLeft).MinFontSize = 16;
+        }
+        PointsTable(background, tableY);
     }
 
     /// <summary>The points a line earns, by its number of balls, for the lengths a line can have.</summary>

@@ -11,6 +11,10 @@ namespace Shariki.View;
 public sealed class FitToCanvas : Component
 {
     public Vector2 DesignSize = new(1280, 720);
+
+    /// <summary>The layout's size in portrait, when it is laid out differently there; null keeps <see cref="DesignSize"/>.</summary>
+    public Vector2? PortraitDesignSize;
+
     public float MaxScale = 1f;
 
     private Vector2 _fittedFor = new(-1, -1);
@@ -34,7 +38,8 @@ public sealed class FitToCanvas : Component
         _fittedFor = canvas;
         _fittedAt = at;
         var room = canvas - 2f * Vector2.Abs(at);
-        Scale = MathF.Max(0.01f, MathF.Min(MaxScale, MathF.Min(room.X / DesignSize.X, room.Y / DesignSize.Y)));
+        var design = canvas.Y >= canvas.X && PortraitDesignSize is { } portrait ? portrait : DesignSize;
+        Scale = MathF.Max(0.01f, MathF.Min(MaxScale, MathF.Min(room.X / design.X, room.Y / design.Y)));
         Rect.LocalScale = new Vector2(Scale, Scale);
     }
 }

@@ -103,18 +103,8 @@ public sealed class EffectEndTests
         Requirement.Need(PulseServer.MissingTools, "Sound tests need a private PulseAudio server and sox");
         var folder = GameProcess.PrepareRun("effect-ends-full");
         var data = GameProcess.DataFolderOf(folder);
-        // Neighbours in every direction differ in colour, so no ball born here can make a line; the move into
-        // the last corner leaves two cells free, and the new balls fill them.
-        var balls = new Dictionary<(int X, int Y), int>();
-        for (var x = 0; x < SavedGame.Size; x++)
-        {
-            for (var y = 0; y < SavedGame.Size; y++)
-            {
-                balls[(x, y)] = (x + 2 * y) % 5 + 1;
-            }
-        }
-        balls.Remove((0, 0));
-        balls.Remove((8, 8));
+        // The move into the last corner leaves two cells free, and the new balls fill them.
+        var balls = SavedGame.FullBoardExcept((0, 0), (8, 8));
         SavedGame.Write(data, balls);
         MusicOff(data);
 

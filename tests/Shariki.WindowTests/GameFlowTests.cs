@@ -28,18 +28,8 @@ public sealed partial class GameFlowTests
     {
         _display.Require();
         var folder = GameProcess.PrepareRun("flow");
-        // A full board but for (0, 0) and (8, 8); no neighbours share a colour, so nothing the game
-        // brings makes a line. The move from (7, 8) to (8, 8) leaves two free cells, the new balls fill them.
-        var balls = new Dictionary<(int X, int Y), int>();
-        for (var x = 0; x < SavedGame.Size; x++)
-        {
-            for (var y = 0; y < SavedGame.Size; y++)
-            {
-                balls[(x, y)] = (x + 2 * y) % 5 + 1;
-            }
-        }
-        balls.Remove((0, 0));
-        balls.Remove((8, 8));
+        // The move from (7, 8) to (8, 8) leaves two free cells, and the new balls fill them.
+        var balls = SavedGame.FullBoardExcept((0, 0), (8, 8));
         // Its score beats the fresh table's tenth row, so the window asks for a name.
         SavedGame.Write(GameProcess.DataFolderOf(folder), balls, score: 400);
         using var game = GameProcess.Start(_display, folder);

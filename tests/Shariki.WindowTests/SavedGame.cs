@@ -30,4 +30,25 @@ public static class SavedGame
         }
         File.WriteAllText(Path.Combine(dataFolder, "prefs.txt"), string.Join(" ; ", entries) + "\n", new UTF8Encoding(false));
     }
+
+    /// <summary>
+    /// A board full but for the cells given, whose neighbours in every direction differ in colour, so that no
+    /// ball born on it can make a line.
+    /// </summary>
+    public static Dictionary<(int X, int Y), int> FullBoardExcept(params (int X, int Y)[] free)
+    {
+        var balls = new Dictionary<(int X, int Y), int>();
+        for (var x = 0; x < Size; x++)
+        {
+            for (var y = 0; y < Size; y++)
+            {
+                balls[(x, y)] = (x + 2 * y) % 5 + 1;
+            }
+        }
+        foreach (var cell in free)
+        {
+            balls.Remove(cell);
+        }
+        return balls;
+    }
 }

@@ -100,19 +100,13 @@ public sealed class MenuSetting : BaseMenuController
 
     public void OnActionClickCountBall(SceneObject obj)
     {
-        _countBall = Step(_countBall, 9);
-        Show(CountBallText, ImageCountBall, _countBall);
-        AccountPrefs.SetCountBalls(_countBall);
-        AccountPrefs.Save();
+        _countBall = Stepped(_countBall, 9, CountBallText, ImageCountBall, AccountPrefs.SetCountBalls);
         RefreshFullStateGame();
     }
 
     public void OnActionClickCountColor(SceneObject obj)
     {
-        _countColor = Step(_countColor, 7);
-        Show(CountColorText, ImageCountCalorBall, _countColor);
-        AccountPrefs.SetCountColors(_countColor);
-        AccountPrefs.Save();
+        _countColor = Stepped(_countColor, 7, CountColorText, ImageCountCalorBall, AccountPrefs.SetCountColors);
         RefreshFullStateGame();
     }
 
@@ -161,8 +155,17 @@ public sealed class MenuSetting : BaseMenuController
         }
     }
 
-    /// <summary>One more, or back to 3 from the top value or anything above it.</summary>
-    private static int Step(int value, int top) => value >= top ? 3 : value + 1;
+    /// <summary>
+    /// A stepper's press: one more, or back to 3 from the top value or anything above it; shown and saved at once.
+    /// </summary>
+    private int Stepped(int value, int top, Text? text, Image? mark, Action<int> store)
+    {
+        var next = value >= top ? 3 : value + 1;
+        Show(text, mark, next);
+        store(next);
+        AccountPrefs.Save();
+        return next;
+    }
 
     private static void Wire(ChecboxButton? button, Action<SceneObject> handler)
     {

@@ -12,7 +12,8 @@ public class TextAndImageTests
     [InlineData("один два три", true, new[] { "один два", "три" })]
     [InlineData("первая\nвторая", true, new[] { "первая", "вторая" })]
     [InlineData("первая\r\nвторая", false, new[] { "первая", "вторая" })]
-    [InlineData("сверхдлинное слово", true, new[] { "сверхдлинное", "слово" })] // a long word is never cut
+    [InlineData("сверхдлинное слово", true, new[] { "сверхдлинн", "ое слово" })] // a word wider than the line breaks
+    [InlineData("ВасилийВасильевич", true, new[] { "ВасилийВас", "ильевич" })]
     [InlineData("один два три четыре", false, new[] { "один два три четыре" })]
     [InlineData("ровно десять", true, new[] { "ровно", "десять" })]
     [InlineData("ровно деся", true, new[] { "ровно деся" })] // exactly the width fits
@@ -24,6 +25,21 @@ public class TextAndImageTests
         var text = label.AddComponent(new Text { Content = content, FontSize = 20, Wrap = wrap });
 
         Assert.Equal(lines, text.Lines);
+    }
+
+    // "один два три" is 12 characters: at 20 it takes two lines, 48 units, in a box 30 tall; at 16 one line fits.
+    [Theory]
+    [InlineData(0f, 20f)]
+    [InlineData(10f, 16f)]
+    [InlineData(18f, 18f)]
+    public void TextShrinksToFitItsBoxButNotBelowItsLeast(float least, float drawn)
+    {
+        using var t = new TestEngine();
+        var label = new SceneObject("Label");
+        label.Rect.Size = new Vector2(110, 30);
+        var text = label.AddComponent(new Text { Content = "один два три", FontSize = 20, MinFontSize = least });
+
+        Assert.Equal(drawn, text.DrawnFontSize);
     }
 
     // A 200 × 100 image at the canvas centre; quarter turns of a radial fill cover whole quadrants.

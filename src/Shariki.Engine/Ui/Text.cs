@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Shariki.Engine.Assets;
 using Shariki.Engine.Core;
@@ -161,16 +162,35 @@ public sealed class Text : Graphic
                 if (current.Length > 0 && Measure(candidate) > width)
                 {
                     Add(current);
-                    current = word;
+                    current = BreakWord(word);
                 }
                 else
                 {
-                    current = candidate;
+                    current = current.Length == 0 ? BreakWord(word) : candidate;
                 }
             }
             Add(current);
         }
         return fits;
+
+        // A word wider than the line is broken between its characters, as many as fit on each line.
+        string BreakWord(string word)
+        {
+            var starts = StringInfo.ParseCombiningCharacters(word);
+            while (starts.Length > 1 && Measure(word) > width)
+            {
+                // At least one character a line, so a glyph wider than the line still moves the word on.
+                var keep = 1;
+                while (keep + 1 < starts.Length && Measure(word[..starts[keep + 1]]) <= width)
+                {
+                    keep++;
+                }
+                Add(word[..starts[keep]]);
+                word = word[starts[keep]..];
+                starts = StringInfo.ParseCombiningCharacters(word);
+            }
+            return word;
+        }
 
         void Add(string line)
         {

@@ -57,15 +57,17 @@ public sealed class RaylibBackend : IBackend
 
     public RaylibBackend()
     {
-        RequireDisplay();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // HighDPI is left out on purpose: raylib 5.5 gets the sizes wrong after the first resize with it.
-        // Multisampling smooths the slanted edges of radial fills and rotated panels.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight, WindowTitle);
+        using (OperatingSystem.IsLinux() ? X11Display.Hold() : null)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // HighDPI is left out on purpose: raylib 5.5 gets the sizes wrong after the first resize with it.
+            // Multisampling smooths the slanted edges of radial fills and rotated panels.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight, WindowTitle);
+        }
         if (!Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException("The window cannot be opened (is there a display?).");
+            throw new DisplayUnavailableException("GLFW found no usable display.");
         }
         PlaceWindow();
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
@@ -283,14 +285,6 @@ public sealed class RaylibBackend : IBackend
     {
         var (font, spacing) = Resolve(command.Font, command.FontSize);
         Raylib.DrawTextPro(font, command.Text!, command.Position, Vector2.Zero, command.Rotation, command.FontSize, spacing, ToRaylib(command.Color));
-    }
-
-    private static void RequireDisplay()
-    {
-        if (OperatingSystem.IsLinux() && X11Display.WhyUnavailable() is { } reason)
-        {
-            throw new InvalidOperationException($"The window cannot be opened: {reason}");
-        }
     }
 
     // Full screen covers the monitor, so the windowed placement is the one seen last before it.

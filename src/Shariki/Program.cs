@@ -22,7 +22,20 @@ internal static class Program
             Console.Error.WriteLine($"The game cannot start: its data folder {dataPath} cannot be created: {e.Message}");
             return CannotStart;
         }
-        using var engine = GameHost.Create(new RaylibBackend(), dataPath);
+        RaylibBackend backend;
+        try
+        {
+            backend = new RaylibBackend();
+        }
+        catch (DisplayUnavailableException e)
+        {
+            var line = $"The game cannot start: the window cannot be opened: {e.Message}";
+            Console.Error.WriteLine(line);
+            using var log = new Logger(Path.Combine(dataPath, GameEngine.LogFileName), echoToConsole: false);
+            log.Write(LogLevel.Error, line);
+            return CannotStart;
+        }
+        using var engine = GameHost.Create(backend, dataPath);
         // A signal ends the loop like closing the window does, so every component still gets its destroy step.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);

@@ -27,6 +27,20 @@ public sealed class StartFailureTests
         Assert.Contains(blocker, Assert.Single(output));
     }
 
+    [Theory]
+    [InlineData(":97")]
+    [InlineData(null)]
+    public void ADisplayThatCannotBeOpenedEndsTheStartWithOneLineAlsoInTheLog(string? display)
+    {
+        var folder = GameProcess.PrepareRun("start-no-display-" + (display == null ? "unset" : "dead"));
+        using var game = GameProcess.Start(_display, folder, new Dictionary<string, string?> { ["DISPLAY"] = display });
+
+        var line = Assert.Single(EndsWithExitOne(game));
+
+        Assert.Contains("display", line, StringComparison.OrdinalIgnoreCase);
+        Assert.Contains(line, game.Log());
+    }
+
     private static string[] EndsWithExitOne(GameProcess game)
     {
         var exit = game.WaitForExit(TimeSpan.FromSeconds(20));

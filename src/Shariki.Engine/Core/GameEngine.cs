@@ -20,7 +20,7 @@ namespace Shariki.Engine.Core;
 /// </summary>
 public sealed partial class GameEngine : IDisposable
 {
-    private const string LogFileName = "log.txt";
+    public const string LogFileName = "log.txt";
     private const string PrefsFileName = "engine-prefs.json";
 
     private readonly EngineOptions _options;

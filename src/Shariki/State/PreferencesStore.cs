@@ -51,7 +51,7 @@ public sealed class PreferencesStore
         }
         try
         {
-            AtomicFile.WriteAllText(Path, PreferencesFile.Format(_entries) + "\n");
+            AtomicFile.WriteAllText(Path, FormatReadable(_entries) + "\n");
             IsDirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -59,6 +59,27 @@ public sealed class PreferencesStore
             Log.Error($"Preferences cannot be saved to {Path}: {e.Message}");
         }
     }
+
+    /// <summary>
+    /// The line of every entry, less the longest ones while it would be longer than a load reads: a line cut
+    /// short on loading would lose every entry after the cut, so an entry too long is dropped here instead.
+    /// </summary>
+    private static string FormatReadable(Dictionary<string, object> entries)
+    {
+        var lengths = entries.ToDictionary(e => e.Key, e => PreferencesFile.FormatEntry(e).Length);
+        var length = lengths.Values.Sum(n => (long)n) + (long)PreferencesFile.EntrySeparator.Length * Math.Max(0, lengths.Count - 1);
+        while (length > MaxLineLength)
+        {
+            var (key, entryLength) = lengths.MaxBy(e => e.Value);
+            lengths.Remove(key);
+            entries.Remove(key);
+            length -= entryLength + (lengths.Count > 0 ? PreferencesFile.EntrySeparator.Length : 0);
+            Log.Error($"Preferences entry '{Shorten(key)}' is too long to be stored ({entryLength} characters) and is dropped.");
+        }
+        return PreferencesFile.Format(entries);
+    }
+
+    private static string Shorten(string key) => key.Length <= 64 ? key : key[..64] + "…";
 
     // A missing key, or one held with another type, takes the default, which the next save writes.
     private T Get<T>(string key, T defaultValue)

@@ -15,6 +15,7 @@ public sealed class PreferencesStore
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
+    private readonly HashSet<string> _warned = new();
     private Dictionary<string, object>? _entries;
 
     public PreferencesStore(string path)
@@ -32,6 +33,15 @@ public sealed class PreferencesStore
     public int GetInt(string key, int defaultValue) => Get(key, defaultValue);
 
     public string GetString(string key, string defaultValue) => Get(key, defaultValue);
+
+    /// <summary>Logs a warning about a key the first time only, so a getter called every frame logs it once a run.</summary>
+    public void WarnOnce(string key, string message)
+    {
+        if (_warned.Add(key))
+        {
+            Log.Warning(message);
+        }
+    }
 
     public void SetBool(string key, bool value) => Set(key, value);
 

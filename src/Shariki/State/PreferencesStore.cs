@@ -13,6 +13,8 @@ public sealed class PreferencesStore
     // A real store is a few kilobytes; this only keeps a corrupt file of gigabytes out of memory.
     private const int MaxLineLength = 4 * 1024 * 1024;
 
+    private const string UnreadableSuffix = ".unreadable";
+
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     private readonly HashSet<string> _warned = new();
@@ -111,30 +113,55 @@ public sealed class PreferencesStore
         IsDirty = true;
     }
 
-    private Dictionary<string, object> Entries() => _entries ??= PreferencesFile.Parse(ReadFirstLine());
+    private Dictionary<string, object> Entries() => _entries ??= Load();
 
-    private string ReadFirstLine()
+    // A file that gives nothing is kept for whoever wants to know what it held: the next save replaces it.
+    private Dictionary<string, object> Load()
     {
         try
         {
-            if (!File.Exists(Path))
+            var entries = PreferencesFile.Parse(ReadFirstLine());
+            if (entries.Count == 0 && new FileInfo(Path) is { Exists: true, Length: > 0 })
             {
-                return string.Empty;
+                KeepUnreadable("nothing in it can be read");
             }
-            using var reader = new StreamReader(Path, Utf8, detectEncodingFromByteOrderMarks: false);
-            var line = new StringBuilder();
-            int c;
-            while (line.Length < MaxLineLength && (c = reader.Read()) >= 0 && c != '\n' && c != '\r')
-            {
-                line.Append((char)c);
-            }
-            // The file is written without a byte-order mark, but an editor may have added one.
-            return line.ToString().TrimStart('\uFEFF');
+            return entries;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preferences cannot be read from {Path}, starting empty: {e.Message}");
+            KeepUnreadable(e.Message);
+            return new Dictionary<string, object>();
+        }
+    }
+
+    private string ReadFirstLine()
+    {
+        if (!File.Exists(Path))
+        {
             return string.Empty;
+        }
+        using var reader = new StreamReader(Path, Utf8, detectEncodingFromByteOrderMarks: false);
+        var line = new StringBuilder();
+        int c;
+        while (line.Length < MaxLineLength && (c = reader.Read()) >= 0 && c != '\n' && c != '\r')
+        {
+            line.Append((char)c);
+        }
+        // The file is written without a byte-order mark, but an editor may have added one.
+        return line.ToString().TrimStart('\uFEFF');
+    }
+
+    private void KeepUnreadable(string why)
+    {
+        var copy = Path + UnreadableSuffix;
+        try
+        {
+            File.Copy(Path, copy, overwrite: true);
+            Log.Warning($"Preferences cannot be read from {Path} ({why}); the file is kept as {copy} and the game starts from defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences cannot be read from {Path} ({why}) nor kept as {copy} ({e.Message}); the game starts from defaults.");
         }
     }
 

@@ -55,18 +55,20 @@ public sealed class RaylibBackend : IBackend
     private WindowState? _windowed;
     private bool _disposed;
 
+    // Closed after the window: closing it while the window lived made typed characters go missing in the window tests.
+    private readonly X11Display? _display;
+
     public RaylibBackend()
     {
-        using (OperatingSystem.IsLinux() ? X11Display.Hold() : null)
-        {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            // HighDPI is left out on purpose: raylib 5.5 gets the sizes wrong after the first resize with it.
-            // Multisampling smooths the slanted edges of radial fills and rotated panels.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight, WindowTitle);
-        }
+        _display = OperatingSystem.IsLinux() ? X11Display.Hold() : null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // HighDPI is left out on purpose: raylib 5.5 gets the sizes wrong after the first resize with it.
+        // Multisampling smooths the slanted edges of radial fills and rotated panels.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
+            _display?.Dispose();
             throw new DisplayUnavailableException("GLFW found no usable display.");
         }
         PlaceWindow();
@@ -271,6 +273,7 @@ public sealed class RaylibBackend : IBackend
             Raylib.CloseAudioDevice();
         }
         Raylib.CloseWindow();
+        _display?.Dispose();
     }
 
     private static RlColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);

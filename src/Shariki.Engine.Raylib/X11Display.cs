@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Shariki.Engine.Raylib;
 
 /// <summary>
-/// A connection to the X server, opened before raylib is called and held until the window has its own.
+/// A connection to the X server, opened before raylib is called and held while the window lives.
 /// raylib 5.5 crashes the whole process inside InitWindow when GLFW finds no display, so the question has to
 /// be put first; and an X server started without -noreset resets when its last client leaves, so a probe
 /// closed just before GLFW connects can make GLFW find no display after all.

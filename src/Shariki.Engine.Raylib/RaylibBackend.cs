@@ -55,9 +55,12 @@ public sealed class RaylibBackend : IBackend
     private WindowState? _windowed;
     private bool _disposed;
 
+    // Closed after the window: closing it while the window lived made typed characters go missing in the window tests.
+    private readonly X11Display? _display;
+
     public RaylibBackend()
     {
-        RequireDisplay();
+        _display = OperatingSystem.IsLinux() ? X11Display.Hold() : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // HighDPI is left out on purpose: raylib 5.5 gets the sizes wrong after the first resize with it.
         // Multisampling smooths the slanted edges of radial fills and rotated panels.
@@ -65,7 +68,8 @@ public sealed class RaylibBackend : IBackend
         Raylib.InitWindow(WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException("The window cannot be opened (is there a display?).");
+            _display?.Dispose();
+            throw new DisplayUnavailableException("GLFW found no usable display.");
         }
         PlaceWindow();
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
@@ -269,6 +273,7 @@ public sealed class RaylibBackend : IBackend
             Raylib.CloseAudioDevice();
         }
         Raylib.CloseWindow();
+        _display?.Dispose();
     }
 
     private static RlColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
@@ -283,14 +288,6 @@ public sealed class RaylibBackend : IBackend
     {
         var (font, spacing) = Resolve(command.Font, command.FontSize);
         Raylib.DrawTextPro(font, command.Text!, command.Position, Vector2.Zero, command.Rotation, command.FontSize, spacing, ToRaylib(command.Color));
-    }
-
-    private static void RequireDisplay()
-    {
-        if (OperatingSystem.IsLinux() && X11Display.WhyUnavailable() is { } reason)
-        {
-            throw new InvalidOperationException($"The window cannot be opened: {reason}");
-        }
     }
 
     // Full screen covers the monitor, so the windowed placement is the one seen last before it.

@@ -3,32 +3,48 @@ using System.Runtime.InteropServices;
 namespace Shariki.Engine.Raylib;
 
 /// <summary>
-/// Asks the X server whether a window could be opened. raylib 5.5 crashes the whole process inside
-/// InitWindow when GLFW finds no display, so the question has to be put before raylib is called.
+/// A connection to the X server, opened before raylib is called and held while the window lives.
+/// raylib 5.5 crashes the whole process inside InitWindow when GLFW finds no display, so the question has to
+/// be put first; and an X server started without -noreset resets when its last client leaves, so a probe
+/// closed just before GLFW connects can make GLFW find no display after all.
 /// </summary>
-internal static partial class X11Display
+internal sealed partial class X11Display : IDisposable
 {
-    /// <summary>Null when the display named by DISPLAY answers; otherwise why not.</summary>
-    public static string? WhyUnavailable()
+    private IntPtr _display;
+
+    private X11Display(IntPtr display)
+    {
+        _display = display;
+    }
+
+    /// <summary>Throws <see cref="DisplayUnavailableException"/> when the display named by DISPLAY does not answer.</summary>
+    public static X11Display Hold()
     {
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
         {
-            return "DISPLAY is not set (the window needs an X server, or XWayland under Wayland).";
+            throw new DisplayUnavailableException("DISPLAY is not set (the window needs an X server, or XWayland under Wayland).");
         }
+        IntPtr display;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return $"the X display '{name}' does not answer.";
-            }
-            XCloseDisplay(display);
-            return null;
+            display = XOpenDisplay(IntPtr.Zero);
         }
         catch (DllNotFoundException)
         {
-            return "libX11 is not installed.";
+            throw new DisplayUnavailableException("libX11 is not installed.");
+        }
+        return display == IntPtr.Zero
+            ? throw new DisplayUnavailableException($"the X display '{name}' does not answer.")
+            : new X11Display(display);
+    }
+
+    public void Dispose()
+    {
+        if (_display != IntPtr.Zero)
+        {
+            XCloseDisplay(_display);
+            _display = IntPtr.Zero;
         }
     }
 

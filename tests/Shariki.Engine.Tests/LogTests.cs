@@ -19,4 +19,26 @@ public class LogTests
         using var next = new TestEngine();
         Assert.DoesNotContain(next.Engine.Logger.Entries, e => e.Message == "Audio device unavailable before the engine");
     }
+
+    [Fact]
+    public void ALogFileThatCannotBeWrittenIsReportedOnStderrOnce()
+    {
+        var errors = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            // Every write to /dev/full fails as on a full disk, after the file has opened.
+            using var logger = new Logger("/dev/full", echoToConsole: false);
+            logger.Write(LogLevel.Plain, "first line");
+            logger.Write(LogLevel.Error, "second line");
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("/dev/full", line);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using Shariki.Engine.Audio;
 using Shariki.Engine.Core;
+using Shariki.Engine.Ui;
 
 namespace Shariki.Engine.Tests;
 
@@ -72,5 +73,34 @@ public class ResourceTests
         Assert.Equal("<names>Ёлка</names>", Resources.LoadText("Texts/Names")!.Text);
         Assert.Null(Resources.LoadClip("Sounds/Broken"));
         Assert.Contains(t.Engine.Logger.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Sounds/Broken"));
+    }
+
+    [Fact]
+    public void AMissingResourceIsNamedInTheLogOnceAndItsSpriteDrawsNothing()
+    {
+        using var t = new TestEngine();
+        Put(t, "UI/Here.png", TestPng.Make(2, 2));
+        var canvas = TestEngine.CanvasRoot();
+        foreach (var (name, sprite) in new[] { ("Gone", "UI/Gone"), ("Here", "UI/Here") })
+        {
+            TestEngine.Box(name, canvas, 0, 0, 10, 10).GetComponent<Image>()!.LoadSprite(sprite);
+        }
+        // An image never given a sprite is a plain box of its colour.
+        TestEngine.Box("Plain", canvas, 0, 0, 10, 10);
+
+        Assert.Null(Resources.LoadClip("Sounds/Gone"));
+        Assert.Null(Resources.LoadClip("Sounds/Gone"));
+        t.Frame(2);
+
+        var drawn = new List<string>();
+        foreach (var command in t.Engine.LastFrame.Commands)
+        {
+            drawn.Add(command.Source.Name);
+        }
+        Assert.Equal(["Here", "Plain"], drawn);
+        foreach (var path in new[] { "UI/Gone", "Sounds/Gone" })
+        {
+            Assert.Single(t.Engine.Logger.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains($"'{path}'"));
+        }
     }
 }

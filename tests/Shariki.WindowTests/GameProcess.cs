@@ -122,7 +122,16 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>The exit code once the game has ended by itself within the time, else null.</summary>
-    public int? WaitForExit(TimeSpan timeout) => _process.WaitForExit(timeout) ? _process.ExitCode : null;
+    public int? WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            return null;
+        }
+        // Without a timeout the wait also lasts until the readers have taken in the last line of output.
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
 
     /// <summary>The game's log file as it stands.</summary>
     public string Log()
@@ -170,7 +179,8 @@ public sealed class GameProcess : IDisposable
         return File.Exists(beside) ? beside : throw new FileNotFoundException("The game's Shariki.dll is neither in src/Shariki/bin nor beside the tests.");
     }
 
-    private string Output()
+    /// <summary>Everything the game wrote to its console so far, standard output and error together.</summary>
+    public string Output()
     {
         lock (_output)
         {

@@ -22,6 +22,7 @@ public sealed class ResourceStore
     private readonly Dictionary<string, AudioClip?> _clips = new();
     private readonly Dictionary<string, TextAsset?> _texts = new();
     private readonly Dictionary<string, Font?> _fonts = new();
+    private readonly HashSet<string> _reportedMissing = new();
 
     internal ResourceStore(string root, IBackend backend)
     {
@@ -65,7 +66,15 @@ public sealed class ResourceStore
         }
         T? loaded = null;
         var file = Find(path, extensions);
-        if (file != null)
+        if (file == null)
+        {
+            // A miss is asked about again and again (every ball, every frame): its name is worth one line.
+            if (_reportedMissing.Add(path + extensions[0]))
+            {
+                Log.Warning($"Resource '{path}' ({string.Join(", ", extensions)}) is missing from {_root}.");
+            }
+        }
+        else
         {
             try
             {

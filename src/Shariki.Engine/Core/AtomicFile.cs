@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -9,6 +11,9 @@ namespace Shariki.Engine.Core;
 /// </summary>
 public static partial class AtomicFile
 {
+    private const string TempPrefix = ".";
+    private const string TempSuffix = ".tmp";
+
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Throws the usual IO exceptions when the file cannot be written; the old file is then untouched.</summary>
@@ -18,7 +23,7 @@ public static partial class AtomicFile
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
-        var temp = Path.Combine(folder, "." + Path.GetFileName(full) + "." + Environment.ProcessId + ".tmp");
+        var temp = Path.Combine(folder, TempPrefix + Path.GetFileName(full) + "." + Environment.ProcessId + TempSuffix);
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -34,6 +39,58 @@ public static partial class AtomicFile
             throw;
         }
         SyncFolder(folder);
+    }
+
+    /// <summary>
+    /// Deletes the temporary files in the folder that a save killed before its rename left behind. The writer's
+    /// process id is in the name: a file of a process still alive may be a save in progress and is kept.
+    /// </summary>
+    public static void RemoveStaleTemporaries(string folder)
+    {
+        string[] candidates;
+        try
+        {
+            candidates = Directory.GetFiles(folder, TempPrefix + "*" + TempSuffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (var file in candidates)
+        {
+            if (WriterOf(Path.GetFileName(file)) is { } pid && !IsAlive(pid))
+            {
+                TryDelete(file);
+            }
+        }
+    }
+
+    private static int? WriterOf(string name)
+    {
+        if (name.Length <= TempPrefix.Length + TempSuffix.Length)
+        {
+            return null;
+        }
+        var stem = name[TempPrefix.Length..^TempSuffix.Length];
+        var dot = stem.LastIndexOf('.');
+        return dot > 0 && int.TryParse(stem[(dot + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var pid) ? pid : null;
+    }
+
+    private static bool IsAlive(int pid)
+    {
+        if (pid == Environment.ProcessId)
+        {
+            return true;
+        }
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     private static void TryDelete(string path)

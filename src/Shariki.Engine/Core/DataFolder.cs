@@ -7,12 +7,8 @@ public static class DataFolder
     /// </summary>
     public static string Default()
     {
-        // Without Create the call answers "" when the folder does not exist yet.
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-        if (string.IsNullOrEmpty(root))
-        {
-            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        }
+        // Nothing is created here: a folder that cannot be made is the caller's to report, not a crash in a getter.
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         return Path.Combine(root, "Shariki");
     }
 }

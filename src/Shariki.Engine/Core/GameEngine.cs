@@ -20,7 +20,7 @@ namespace Shariki.Engine.Core;
 /// </summary>
 public sealed partial class GameEngine : IDisposable
 {
-    private const string LogFileName = "log.txt";
+    public const string LogFileName = "log.txt";
     private const string PrefsFileName = "engine-prefs.json";
 
     private readonly EngineOptions _options;
@@ -44,6 +44,10 @@ public sealed partial class GameEngine : IDisposable
         var folderReady = TryCreateDataFolder(DataPath);
         Logger = new Logger(folderReady && _options.LogToFile ? Path.Combine(DataPath, LogFileName) : null, _options.LogToConsole);
         Log.HandPendingTo(Logger);
+        if (folderReady)
+        {
+            AtomicFile.RemoveStaleTemporaries(DataPath);
+        }
         Random = _options.RandomSeed is { } seed ? new Random(seed) : new Random();
         Scenes = new SceneSystem(this);
         Resources = new ResourceStore(_options.ResourcesPath, backend);

@@ -11,11 +11,13 @@ public sealed class Logger : IDisposable
 
     private readonly List<LogEntry> _entries = new();
     private readonly bool _echoToConsole;
+    private readonly string? _filePath;
     private StreamWriter? _file;
 
     public Logger(string? filePath, bool echoToConsole)
     {
         _echoToConsole = echoToConsole;
+        _filePath = filePath;
         if (filePath == null)
         {
             return;
@@ -59,15 +61,26 @@ public sealed class Logger : IDisposable
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException)
         {
-            _file = null;
+            // Said once and only on stderr: the log itself is what cannot be written to.
+            Console.Error.WriteLine($"Log file {_filePath} cannot be written, so it stops here: {e.Message}");
+            CloseFile();
         }
     }
 
     public void Clear() => _entries.Clear();
 
-    public void Dispose()
+    public void Dispose() => CloseFile();
+
+    // Closing flushes what is still buffered, which fails again on a file that could not be written.
+    private void CloseFile()
     {
-        _file?.Dispose();
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+        }
         _file = null;
     }
 }

@@ -14,7 +14,18 @@ public sealed class Image : Graphic
 {
     private const int MaxRadialPoints = 8;
 
-    public Sprite? Sprite { get; set; }
+    private Sprite? _sprite;
+    private bool _spriteMissing;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            _spriteMissing = false;
+        }
+    }
 
     public bool Radial { get; set; }
 
@@ -24,9 +35,19 @@ public sealed class Image : Graphic
 
     public bool Clockwise { get; set; } = true;
 
+    /// <summary>
+    /// Sets <see cref="Sprite"/> from the resources. While that sprite is missing the image draws nothing: a
+    /// plain box of its colour would cover what lies under it and look like part of the design.
+    /// </summary>
+    public void LoadSprite(string path)
+    {
+        Sprite = Resources.LoadSprite(path);
+        _spriteMissing = Sprite == null;
+    }
+
     internal override void Emit(DrawList list, in Matrix3x2 toPixels, float pixelsPerUnit)
     {
-        if (Color.A <= 0f)
+        if (Color.A <= 0f || _spriteMissing)
         {
             return;
         }

@@ -92,11 +92,6 @@ public static class Utils
     private static Sprite? Family(string prefix, EnumBallColor color)
     {
         var path = prefix + ((int)color).ToString(CultureInfo.InvariantCulture);
-        var sprite = Resources.LoadSprite(path);
-        if (sprite == null)
-        {
-            Log.Error($"Ball texture '{path}' is missing.");
-        }
-        return sprite;
+        return Resources.LoadSprite(path);
     }
 }

@@ -28,7 +28,10 @@ public static class UiParts
     public static Image Picture(string name, SceneObject parent, string? sprite, Vector2 position, Vector2 size, Color? color = null)
     {
         var image = Node(name, parent, position, size).AddComponent<Image>();
-        image.Sprite = sprite == null ? null : Resources.LoadSprite(sprite);
+        if (sprite != null)
+        {
+            image.LoadSprite(sprite);
+        }
         image.Color = color ?? Color.White;
         image.RaycastTarget = false;
         return image;

@@ -1,6 +1,5 @@
 using Shariki.Hosting;
 
-
 namespace Shariki.State;
 
 /// <summary>
@@ -24,6 +23,15 @@ public static class AccountPrefs
     // Preview modes above 3 do not exist; 3 shows the most.
     private const int MaxStateGame = 3;
 
+    private const int DefaultCountBalls = 5;
+    private const int DefaultCountColors = 5;
+
+    // A line of one ball vanishes as it is born; the board has room for nine.
+    private const int MinCountBalls = 2;
+
+    // The ball sprites exist for colours 1 to 9.
+    private const int MaxColor = 9;
+
     // One store per engine, read from its data folder on first use: a new engine is a new run of the game.
     private static PreferencesStore Store =>
         GameContext.Current.Part(context => new PreferencesStore(Path.Combine(context.Engine.DataPath, FileName)));
@@ -36,21 +44,42 @@ public static class AccountPrefs
 
     public static void SetMusic(bool avaible) => Store.SetBool(MusicAvaible, avaible);
 
-    public static int GetCountBalls() => Store.GetInt(CountBalls, 5);
+    public static int GetCountBalls() => Playable(CountBalls, DefaultCountBalls, MinCountBalls, BoardText.Size);
 
     public static void SetCountBalls(int count) => Store.SetInt(CountBalls, count);
 
-    public static int GetCountColors() => Store.GetInt(CountColors, 5);
+    public static int GetCountColors() => Playable(CountColors, DefaultCountColors, 1, MaxColor);
 
     public static void SetCountColors(int count) => Store.SetInt(CountColors, count);
 
-    /// <summary>The preview mode; values below 0 come back unchanged, as the board treats them like 1.</summary>
-    public static int GetStateGame() => Math.Min(Store.GetInt(StateGame, MaxStateGame), MaxStateGame);
+    /// <summary>The preview mode, 1 to 3: a stored value above 3 reads as 3.</summary>
+    public static int GetStateGame() => Math.Min(Playable(StateGame, MaxStateGame, 1, int.MaxValue), MaxStateGame);
 
     public static void SetStateGame(int count) => Store.SetInt(StateGame, count);
 
     /// <summary>The saved board, always 9 by 9, indexed [column][row]; all zeros when no game is saved.</summary>
-    public static List<List<int>> GetGameMatrix() => BoardText.Parse(GetGameMatrixString());
+    public static List<List<int>> GetGameMatrix()
+    {
+        var matrix = BoardText.Parse(GetGameMatrixString());
+        var strays = 0;
+        foreach (var column in matrix)
+        {
+            for (var j = 0; j < column.Count; j++)
+            {
+                // The path search marks cells with negative numbers, and there is no ball above colour 9.
+                if (column[j] is < 0 or > MaxColor)
+                {
+                    column[j] = 0;
+                    strays++;
+                }
+            }
+        }
+        if (strays > 0)
+        {
+            Store.WarnOnce(GameMatrix, $"Stored {GameMatrix} has {strays} cells outside 0 to {MaxColor}; they read as empty.");
+        }
+        return matrix;
+    }
 
     /// <summary>The saved board as stored; empty exactly when no game is in progress.</summary>
     public static string GetGameMatrixString() => Store.GetString(GameMatrix, string.Empty);
@@ -71,16 +100,29 @@ public static class AccountPrefs
     public static void SetGameRecord(List<RecordStructure> records) =>
         Store.SetString(GameRecord, RecordTableText.Format(records));
 
-    public static int GetGameCounts() => Store.GetInt(GameCounts, 0);
+    public static int GetGameCounts() => Playable(GameCounts, 0, 0, int.MaxValue);
 
     public static void SetGameCounts(int count) => Store.SetInt(GameCounts, count);
 
     /// <summary>Playing time of the game in progress, whole seconds.</summary>
-    public static int GetGameTime() => Store.GetInt(GameTIme, 0);
+    public static int GetGameTime() => Playable(GameTIme, 0, 0, int.MaxValue);
 
     public static void SetGameTime(int time) => Store.SetInt(GameTIme, time);
 
     public static void Save() => Store.Save();
+
+    // The stored value stays as it is: the next setter replaces it, and until then every read answers the default.
+    private static int Playable(string key, int defaultValue, int min, int max)
+    {
+        var value = Store.GetInt(key, defaultValue);
+        if (value >= min && value <= max)
+        {
+            return value;
+        }
+        var range = max == int.MaxValue ? $"{min} or more" : $"{min} to {max}";
+        Store.WarnOnce(key, $"Stored {key} {value} is not {range}; it reads as {defaultValue}.");
+        return defaultValue;
+    }
 
     /// <summary>
     /// Points the current engine's store at another file and forgets what was in memory, as a restart would.

@@ -22,8 +22,10 @@ internal static class PreferencesFile
     private const string BoolTag = "System.Boolean";
 
     public static string Format(IEnumerable<KeyValuePair<string, object>> entries) =>
-        string.Join(EntrySeparator, entries.Select(e =>
-            Escape(e.Key) + PartSeparator + Escape(FormatValue(e.Value)) + PartSeparator + TagOf(e.Value)));
+        string.Join(EntrySeparator, entries.Select(FormatEntry));
+
+    public static string FormatEntry(KeyValuePair<string, object> entry) =>
+        Escape(entry.Key) + PartSeparator + Escape(FormatValue(entry.Value)) + PartSeparator + TagOf(entry.Value);
 
     /// <summary>
     /// Keeps every entry it can read. An entry with fewer than three parts, an unknown type or a value that

@@ -13,8 +13,11 @@ public sealed class PreferencesStore
     // A real store is a few kilobytes; this only keeps a corrupt file of gigabytes out of memory.
     private const int MaxLineLength = 4 * 1024 * 1024;
 
+    private const string UnreadableSuffix = ".unreadable";
+
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
+    private readonly HashSet<string> _warned = new();
     private Dictionary<string, object>? _entries;
 
     public PreferencesStore(string path)
@@ -32,6 +35,15 @@ public sealed class PreferencesStore
     public int GetInt(string key, int defaultValue) => Get(key, defaultValue);
 
     public string GetString(string key, string defaultValue) => Get(key, defaultValue);
+
+    /// <summary>Logs a warning about a key the first time only, so a getter called every frame logs it once a run.</summary>
+    public void WarnOnce(string key, string message)
+    {
+        if (_warned.Add(key))
+        {
+            Log.Warning(message);
+        }
+    }
 
     public void SetBool(string key, bool value) => Set(key, value);
 
@@ -51,7 +63,7 @@ public sealed class PreferencesStore
         }
         try
         {
-            AtomicFile.WriteAllText(Path, PreferencesFile.Format(_entries) + "\n");
+            AtomicFile.WriteAllText(Path, FormatReadable(_entries) + "\n");
             IsDirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -59,6 +71,27 @@ public sealed class PreferencesStore
             Log.Error($"Preferences cannot be saved to {Path}: {e.Message}");
         }
     }
+
+    /// <summary>
+    /// The line of every entry, less the longest ones while it would be longer than a load reads: a line cut
+    /// short on loading would lose every entry after the cut, so an entry too long is dropped here instead.
+    /// </summary>
+    private static string FormatReadable(Dictionary<string, object> entries)
+    {
+        var lengths = entries.ToDictionary(e => e.Key, e => PreferencesFile.FormatEntry(e).Length);
+        var length = lengths.Values.Sum(n => (long)n) + (long)PreferencesFile.EntrySeparator.Length * Math.Max(0, lengths.Count - 1);
+        while (length > MaxLineLength)
+        {
+            var (key, entryLength) = lengths.MaxBy(e => e.Value);
+            lengths.Remove(key);
+            entries.Remove(key);
+            length -= entryLength + (lengths.Count > 0 ? PreferencesFile.EntrySeparator.Length : 0);
+            Log.Error($"Preferences entry '{Shorten(key)}' is too long to be stored ({entryLength} characters) and is dropped.");
+        }
+        return PreferencesFile.Format(entries);
+    }
+
+    private static string Shorten(string key) => key.Length <= 64 ? key : key[..64] + "…";
 
     // A missing key, or one held with another type, takes the default, which the next save writes.
     private T Get<T>(string key, T defaultValue)
@@ -80,30 +113,55 @@ public sealed class PreferencesStore
         IsDirty = true;
     }
 
-    private Dictionary<string, object> Entries() => _entries ??= PreferencesFile.Parse(ReadFirstLine());
+    private Dictionary<string, object> Entries() => _entries ??= Load();
 
-    private string ReadFirstLine()
+    // A file that gives nothing is kept for whoever wants to know what it held: the next save replaces it.
+    private Dictionary<string, object> Load()
     {
         try
         {
-            if (!File.Exists(Path))
+            var entries = PreferencesFile.Parse(ReadFirstLine());
+            if (entries.Count == 0 && new FileInfo(Path) is { Exists: true, Length: > 0 })
             {
-                return string.Empty;
+                KeepUnreadable("nothing in it can be read");
             }
-            using var reader = new StreamReader(Path, Utf8, detectEncodingFromByteOrderMarks: false);
-            var line = new StringBuilder();
-            int c;
-            while (line.Length < MaxLineLength && (c = reader.Read()) >= 0 && c != '\n' && c != '\r')
-            {
-                line.Append((char)c);
-            }
-            // The file is written without a byte-order mark, but an editor may have added one.
-            return line.ToString().TrimStart('\uFEFF');
+            return entries;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preferences cannot be read from {Path}, starting empty: {e.Message}");
+            KeepUnreadable(e.Message);
+            return new Dictionary<string, object>();
+        }
+    }
+
+    private string ReadFirstLine()
+    {
+        if (!File.Exists(Path))
+        {
             return string.Empty;
+        }
+        using var reader = new StreamReader(Path, Utf8, detectEncodingFromByteOrderMarks: false);
+        var line = new StringBuilder();
+        int c;
+        while (line.Length < MaxLineLength && (c = reader.Read()) >= 0 && c != '\n' && c != '\r')
+        {
+            line.Append((char)c);
+        }
+        // The file is written without a byte-order mark, but an editor may have added one.
+        return line.ToString().TrimStart('\uFEFF');
+    }
+
+    private void KeepUnreadable(string why)
+    {
+        var copy = Path + UnreadableSuffix;
+        try
+        {
+            File.Copy(Path, copy, overwrite: true);
+            Log.Warning($"Preferences cannot be read from {Path} ({why}); the file is kept as {copy} and the game starts from defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences cannot be read from {Path} ({why}) nor kept as {copy} ({e.Message}); the game starts from defaults.");
         }
     }
 

@@ -19,8 +19,8 @@ public class SettingsTests
     [InlineData("line", 9, 1, "3", 3, false)]
     [InlineData("line", 4, 1, "5", 5, true)]
     [InlineData("line", 5, 7, "5", 5, true)]
-    [InlineData("line", 12, 1, "3", 3, false)]
-    [InlineData("line", 1, 1, "2", 2, false)]
+    [InlineData("line", 12, 1, "6", 6, false)] // a line the game cannot play opens as the default, 5
+    [InlineData("line", 1, 1, "6", 6, false)]
     [InlineData("colours", 7, 1, "3", 3, false)]
     [InlineData("colours", 4, 1, "5", 5, true)]
     [InlineData("colours", 5, 2, "7", 7, false)]

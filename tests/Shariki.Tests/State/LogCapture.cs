@@ -13,6 +13,8 @@ internal sealed class LogCapture
         _from = _logger.Entries.Count;
     }
 
-    public bool Has(LogLevel level, string fragment) =>
-        _logger.Entries.Skip(_from).Any(e => e.Level == level && e.Message.Contains(fragment));
+    public bool Has(LogLevel level, string fragment) => Count(level, fragment) > 0;
+
+    public int Count(LogLevel level, string fragment) =>
+        _logger.Entries.Skip(_from).Count(e => e.Level == level && e.Message.Contains(fragment));
 }

@@ -40,7 +40,7 @@ public sealed class PreferencesLoadingTests : IDisposable
 
     [Theory]
     [InlineData("COUNT_BALLS : 7 : System.Int32", 7, 5)]
-    [InlineData("COUNT_COLORS : -7 : System.Int32 : more : parts", 5, -7)]
+    [InlineData("COUNT_COLORS : 7 : System.Int32 : more : parts", 5, 7)]
     [InlineData("COUNT_BALLS : 7", 5, 5)]
     [InlineData("COUNT_BALLS", 5, 5)]
     [InlineData(" ;  ; COUNT_COLORS : 8 : System.Int32 ; ", 5, 8)]
@@ -81,8 +81,6 @@ public sealed class PreferencesLoadingTests : IDisposable
     [InlineData(4, 3)]
     [InlineData(3, 3)]
     [InlineData(2, 2)]
-    [InlineData(0, 0)]
-    [InlineData(-5, -5)]
     public void PreviewModeAboveThreeReadsAsThree(int stored, int expected)
     {
         _prefs.Write($"STATE_GAME : {stored} : System.Int32");

@@ -14,7 +14,7 @@ public sealed class SavedBoardTests : IDisposable
     [InlineData("1|2|3|4|5|6|7|8|9|4", new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 4 })]
     [InlineData("1|2|3|4|x|6", new[] { 1, 2, 3, 4, 0, 6 })]
     [InlineData("||3| 4|+5", new[] { 0, 0, 3, 0, 5 })]
-    [InlineData("-1|12|2147483647|2147483648", new[] { -1, 12, int.MaxValue, 0 })]
+    [InlineData("-1|12|2147483647|2147483648|9", new[] { 0, 0, 0, 0, 9 })]
     public void StoredTextReadsAsNineByNine(string stored, int[] expectedStart)
     {
         AccountPrefs.SetGameMatrix(stored.Replace('|', '\uFFFD'));

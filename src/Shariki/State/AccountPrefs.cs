@@ -52,8 +52,11 @@ public static class AccountPrefs
 
     public static void SetCountColors(int count) => Store.SetInt(CountColors, count);
 
-    /// <summary>The preview mode, 1 to 3: a stored value above 3 reads as 3.</summary>
-    public static int GetStateGame() => Math.Min(Playable(StateGame, MaxStateGame, 1, int.MaxValue), MaxStateGame);
+    /// <summary>
+    /// The preview mode: a stored value above 3 reads as 3; values below 1 come back unchanged, as the board
+    /// plays them like 1 and the settings show them as 1.
+    /// </summary>
+    public static int GetStateGame() => Math.Min(Store.GetInt(StateGame, MaxStateGame), MaxStateGame);
 
     public static void SetStateGame(int count) => Store.SetInt(StateGame, count);
 

@@ -49,6 +49,7 @@ public class SpawnTests
     [InlineData(3, true, 0.5f)]
     [InlineData(2, false, 0f)]
     [InlineData(1, false, 0f)]
+    [InlineData(0, false, 0f)]
     public void ThePreviewModeDecidesWhetherComingBallsShowAndWhereBornOnesGrowFrom(int mode, bool visible, float bornFrom)
     {
         using var game = new GameFixture(OneBall, settings: () => AccountPrefs.SetStateGame(mode));

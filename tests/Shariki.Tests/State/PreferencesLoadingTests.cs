@@ -81,6 +81,8 @@ public sealed class PreferencesLoadingTests : IDisposable
     [InlineData(4, 3)]
     [InlineData(3, 3)]
     [InlineData(2, 2)]
+    [InlineData(0, 0)]
+    [InlineData(-5, -5)]
     public void PreviewModeAboveThreeReadsAsThree(int stored, int expected)
     {
         _prefs.Write($"STATE_GAME : {stored} : System.Int32");

@@ -26,8 +26,6 @@ public sealed class StoredRangeTests : IDisposable
         { AccountPrefs.CountColors, int.MaxValue, 5 },
         { AccountPrefs.CountColors, 1, 1 },
         { AccountPrefs.CountColors, 9, 9 },
-        { AccountPrefs.StateGame, 0, 3 },
-        { AccountPrefs.StateGame, -5, 3 },
         { AccountPrefs.StateGame, 1, 1 },
         { AccountPrefs.StateGame, 7, 3 },
         { AccountPrefs.GameCounts, -1, 0 },

@@ -14,6 +14,8 @@ public sealed class DesktopConsentService : JavaService
     /// <summary>The service's own record in the engine's preferences: "agreed" or "declined".</summary>
     public const string AnswerKey = "ConsentDialog.Answer";
 
+    public const string Shown = "The consent dialog asks the player.";
+
     private const string Agreed = "agreed";
     private const string Declined = "declined";
 
@@ -67,6 +69,7 @@ public sealed class DesktopConsentService : JavaService
             return;
         }
         request.Showing = true;
+        Log.Info(Shown);
         request.Context.Engine.Scenes.Load(SceneNames.Consent, LoadSceneMode.Additive);
     }
 }

@@ -22,13 +22,13 @@ public static class ConsentSceneBuilder
         var root = UiParts.Canvas("ConsentCanvas", SortOrder);
         var dialog = root.AddComponent<ConsentDialog>();
         var frame = UiParts.Node("Frame", root);
-        frame.AddComponent<FitToCanvas>().DesignSize = new Vector2(660, 480);
-        var box = Widgets.Dialog(frame, "Panel", new Vector2(620, 440));
+        frame.AddComponent<FitToCanvas>().DesignSize = new Vector2(660, 440);
+        var box = Widgets.Dialog(frame, "Panel", new Vector2(620, 400));
 
-        UiParts.Label("Title", box, "Реклама и ваши данные", new Vector2(0, 165), new Vector2(540, 56), 36, Palette.Accent);
-        UiParts.Label("Explanation", box, Explanation, new Vector2(0, 30), new Vector2(540, 190), 24, Palette.Ink);
+        UiParts.Label("Title", box, "Реклама и ваши данные", new Vector2(0, 145), new Vector2(540, 56), 36, Palette.Accent);
+        UiParts.Label("Explanation", box, Explanation, new Vector2(0, 25), new Vector2(540, 160), 24, Palette.Ink);
         // Equal in size and colour, and neither takes the focus first: the choice is the player's.
-        dialog.AgreeButton = Widgets.PushButton(box, "Agree", "Согласиться", new Vector2(-140, -150), AnswerSize);
-        dialog.DeclineButton = Widgets.PushButton(box, "Decline", "Отказаться", new Vector2(140, -150), AnswerSize);
+        dialog.AgreeButton = Widgets.PushButton(box, "Agree", "Согласиться", new Vector2(-140, -125), AnswerSize);
+        dialog.DeclineButton = Widgets.PushButton(box, "Decline", "Отказаться", new Vector2(140, -125), AnswerSize);
     }
 }

@@ -29,8 +29,4 @@ public sealed class JavaObject
 
     /// <exception cref="JavaException">The object has no such method for these arguments.</exception>
     public void Call(string method, params object?[] args) => Service.Call(method, args);
-
-    /// <exception cref="JavaException">The object has no such method, or its result is not a <typeparamref name="T"/>.</exception>
-    public T Call<T>(string method, params object?[] args) =>
-        Service.Call(method, args) is T result ? result : throw new JavaException($"{Service.ClassName}.{method} does not return {typeof(T).Name}.");
 }

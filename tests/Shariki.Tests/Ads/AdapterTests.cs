@@ -132,6 +132,23 @@ public sealed class AdapterTests : IDisposable
         Assert.Throws<JavaException>(() => PravixAdapter.getInstance().requestPravixAd(null));
     }
 
+    [Fact]
+    public void TheSampleAsksForTheDialogLogsTheStateEachFrameAndItsOwnLineOnAnAnswer()
+    {
+        var bridge = new RecordingBridge();
+        var log = new LogCapture();
+        new SceneObject("Sample").AddComponent<GDPRSample>();
+        GameEngine.Current!.RunFrame(0.02f);
+
+        Assert.True(log.Has(LogLevel.Plain, "consent : NO_CONSENT"));
+        var callback = Assert.IsType<GDPRSample.CustomGDPRCallback>(Assert.Single(bridge.Of("getGDPRDialog")).Args[1]);
+        callback.Invoke("onConsentUpdate", true);
+        GameEngine.Current!.RunFrame(0.02f);
+
+        Assert.True(log.Has(LogLevel.Plain, "CustomGDPRDialog -> onConsentUpdate True"));
+        Assert.True(log.Has(LogLevel.Plain, "consent : RECEIVED"));
+    }
+
     private static string? Describe(object? arg) => arg switch
     {
         JavaObject => "activity",

@@ -1,3 +1,4 @@
+using Shariki.Ads;
 using Shariki.Engine.Backend;
 using Shariki.Engine.Core;
 using Shariki.Hosting;
@@ -29,6 +30,7 @@ public static class GameHost
         });
         GameContext.Of(engine);
         SceneTable.RegisterAll(engine.Scenes);
+        DesktopServices.Register(engine);
         return engine;
     }
 }

@@ -27,6 +27,8 @@ public sealed class GameProcess : IDisposable
     /// <summary>The run's folder under the tests' output: the game's data folder and what the test keeps of the run.</summary>
     public string Folder { get; }
 
+    public int Id => _process.Id;
+
     /// <summary>The game's own folder inside XDG_DATA_HOME: preferences and log.</summary>
     public string DataFolder => DataFolderOf(Folder);
 
@@ -36,7 +38,8 @@ public sealed class GameProcess : IDisposable
     public XWindow Window => _window ??= XWindow.Find(_display, _process, Title, StartTimeout, Describe);
 
     /// <summary>A fresh, empty run folder; write the game's preferences into its data folder before starting.</summary>
-    public static string PrepareRun(string runName)
+    /// <param name="consentAnswered">Records a declined consent answer, as an earlier run leaves it, so the main menu is reachable at once.</param>
+    public static string PrepareRun(string runName, bool consentAnswered = true)
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "window-runs", runName);
         if (Directory.Exists(folder))
@@ -44,6 +47,11 @@ public sealed class GameProcess : IDisposable
             Directory.Delete(folder, recursive: true);
         }
         Directory.CreateDirectory(DataFolderOf(folder));
+        if (consentAnswered)
+        {
+            File.WriteAllText(Path.Combine(DataFolderOf(folder), "engine-prefs.json"),
+                $"{{\"{Shariki.Ads.DesktopConsentService.AnswerKey}\":\"declined\"}}");
+        }
         return folder;
     }
 

@@ -4,6 +4,7 @@ using Shariki.Engine.Audio;
 using Shariki.Engine.Backend;
 using Shariki.Engine.Drawing;
 using Shariki.Engine.Input;
+using Shariki.Engine.Java;
 using Shariki.Engine.Ui;
 
 namespace Shariki.Engine.Core;
@@ -87,6 +88,9 @@ public sealed partial class GameEngine : IDisposable
     public EnginePrefs Prefs { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>The Java classes this engine can reach: on the desktop, the services the game host registers.</summary>
+    public JavaBridge Java { get; } = new();
 
     public Random Random { get; }
 

@@ -11,4 +11,5 @@ public static class SceneNames
     public const string Rating = "Rating";
     public const string Menu = "Menu";
     public const string EndGame = "EndGame";
+    public const string Consent = "Consent";
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Shariki.Ads;
 using Shariki.Engine.Core;
 using Shariki.Screens;
 using Shariki.View;
@@ -7,7 +8,10 @@ using static Shariki.Screens.ButtonController;
 
 namespace Shariki.Scenes;
 
-/// <summary>The main menu: the title, the five decorative balls, four menu buttons and a quit button, in two layouts.</summary>
+/// <summary>
+/// The main menu: the title, the five decorative balls, four menu buttons and a quit button, in two layouts, and
+/// a link to the consent question.
+/// </summary>
 public static class MainMenuSceneBuilder
 {
     private static readonly (string Label, EnumButton Identity)[] Menu =
@@ -44,6 +48,14 @@ public static class MainMenuSceneBuilder
         placement.LandscapeOffset = placement.PortraitOffset = new Vector2(0, 28);
         label.Owner.SetActive(false);
         menu.WatermarkLabel = label.Owner;
+
+        // Withdrawing consent must be as easy as giving it: the question is one press away, in a corner clear
+        // of both layouts and of the watermark.
+        var consent = Widgets.LinkButton(root, "ConsentLink", "Реклама и данные", Vector2.Zero, new Vector2(240, 44));
+        consent.OnActionClick = _ => DesktopConsentService.AskAgain();
+        var corner = consent.Owner.AddComponent<ScreenPlacement>();
+        corner.Point = new Vector2(1f, 1f);
+        corner.LandscapeOffset = corner.PortraitOffset = new Vector2(-140, -36);
     }
 
     /// <summary>One layout: the title block around <paramref name="titleAt"/>, the buttons around <paramref name="buttonsAt"/>.</summary>

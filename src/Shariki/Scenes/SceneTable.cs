@@ -17,5 +17,6 @@ public static class SceneTable
         scenes.Register(SceneNames.Rating, RatingSceneBuilder.Build);
         scenes.Register(SceneNames.Menu, MenuSceneBuilder.Build);
         scenes.Register(SceneNames.EndGame, EndGameSceneBuilder.Build);
+        scenes.Register(SceneNames.Consent, ConsentSceneBuilder.Build);
     }
 }

@@ -28,6 +28,18 @@ public static class Widgets
         return button;
     }
 
+    /// <summary>A small link: a quiet face in the panel colour with a light label, for what is not a main choice.</summary>
+    public static ChecboxButton LinkButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size)
+    {
+        var node = Pressable(parent, name, position, size, ButtonSprite, Palette.Panel, out var image);
+        var button = node.AddComponent<ChecboxButton>();
+        button.ImageChekbox = image;
+        var sprite = image.Sprite;
+        button.sprites = new[] { sprite, sprite };
+        UiParts.Label("Label", node, label, Vector2.Zero, size - new Vector2(20, 4), 20, Palette.Violet);
+        return button;
+    }
+
     /// <summary>A main-menu button: the same face, pressed through the menu's own button.</summary>
     public static ButtonController MenuButton(SceneObject parent, string name, string label, ButtonController.EnumButton identity,
         Vector2 position, Vector2 size, float fontSize = 30)

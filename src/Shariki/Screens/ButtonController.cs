@@ -1,10 +1,11 @@
 using Shariki.Engine.Core;
+using Shariki.Hosting;
 using Shariki.Engine.Input;
 using Shariki.Sound;
 
 namespace Shariki.Screens;
 
-/// <summary>A main-menu button: a press plays the menu click and calls the owner's callback.</summary>
+/// <summary>A main-menu button: a press plays the menu click, calls the owner's callback, then asks for an interstitial ad.</summary>
 public sealed class ButtonController : Component, IPressHandler
 {
     public enum EnumButton
@@ -28,5 +29,6 @@ public sealed class ButtonController : Component, IPressHandler
             sounds.AddSound(sounds.Owner, "MENU_CLICK", 0f, 1f);
         }
         OnActionClick?.Invoke(Owner);
+        Singleton<Ads.Ads>.Instance?.ShowInterstitialAds();
     }
 }

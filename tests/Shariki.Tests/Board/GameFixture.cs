@@ -21,10 +21,15 @@ internal sealed class GameFixture : IDisposable
 
     /// <param name="board">Rows from the top, one character a cell: '.' empty, '1' to '9' a colour.</param>
     /// <param name="opens">The scene start-up leads to: the board unless a test walks the menus.</param>
+    /// <param name="consent">The answer to the consent question an earlier run recorded; none shows its dialog.</param>
     public GameFixture(string[]? board = null, int seed = 1, int width = 1280, int height = 720, float frame = 1f / 60f,
-        Action? settings = null, string opens = SceneNames.Game)
+        Action? settings = null, string opens = SceneNames.Game, bool? consent = false)
     {
         _prefs = new PrefsFolder();
+        if (consent is { } agreed)
+        {
+            _prefs.AnswerConsent(agreed);
+        }
         if (board != null)
         {
             AccountPrefs.SetGameMatrix(Matrix(board));

@@ -17,7 +17,7 @@ public sealed class ScreenLayoutTests
     private static readonly string[] Screens =
     {
         SceneNames.MainMenu, SceneNames.StartNewGame, SceneNames.Rule, SceneNames.Rating, SceneNames.Menu,
-        SceneNames.Game, SceneNames.EndGame,
+        SceneNames.Game, SceneNames.EndGame, SceneNames.Consent,
     };
 
     public static TheoryData<string, int, int> Cases()

@@ -32,6 +32,10 @@ internal sealed class ScreenShot : IDisposable
     public ScreenShot(string screen, int width, int height)
     {
         _prefs.Restart();
+        if (screen != SceneNames.Consent)
+        {
+            _prefs.AnswerConsent(false);
+        }
         Backend = new Engine.Headless.HeadlessBackend(width, height);
         Engine = GameHost.Create(Backend, dataPath: _prefs.Folder, seed: 3, logToConsole: false);
         var overBoard = screen == SceneNames.Game || screen == SceneNames.EndGame;
@@ -42,7 +46,8 @@ internal sealed class ScreenShot : IDisposable
         {
             EndGameController.InitEndGameWindow(754, 321);
         }
-        else if (screen != SceneNames.Game && screen != SceneNames.MainMenu)
+        // The consent dialog opens by itself on a first start, over the main menu.
+        else if (screen != SceneNames.Game && screen != SceneNames.MainMenu && screen != SceneNames.Consent)
         {
             SceneManager.LoadScene(screen, LoadSceneMode.Additive);
         }

@@ -19,9 +19,10 @@ internal static class Menus
     };
 
     /// <summary>The main menu from start-up on, shown and set up for its orientation.</summary>
-    public static GameFixture Open(string[]? board = null, int width = 1280, int height = 720, Action? settings = null)
+    public static GameFixture Open(string[]? board = null, int width = 1280, int height = 720, Action? settings = null,
+        bool? consent = false)
     {
-        var game = new GameFixture(board, width: width, height: height, settings: settings, opens: SceneNames.MainMenu);
+        var game = new GameFixture(board, width: width, height: height, settings: settings, opens: SceneNames.MainMenu, consent: consent);
         game.Run(2);
         return game;
     }

@@ -18,6 +18,7 @@ public sealed class StartUpFlowTests : IDisposable
 
     public StartUpFlowTests()
     {
+        _prefs.AnswerConsent(false);
         _engine = GameHost.Create(_backend, dataPath: _prefs.Folder, seed: 7, logToConsole: false);
         _engine.Scenes.Load(SceneNames.Start);
     }

@@ -32,6 +32,14 @@ internal sealed class PrefsFolder : IDisposable
     /// <summary>Forgets the in-memory store of the engine running on this thread, as a new run of the game would.</summary>
     public void Restart() => AccountPrefs.UseFile(File);
 
+    /// <summary>
+    /// Records an answer to the consent question in the engine's store, as an earlier run would have left it,
+    /// so that a game started on this folder opens without the consent dialog.
+    /// </summary>
+    public void AnswerConsent(bool agreed) =>
+        System.IO.File.WriteAllText(Path.Combine(Folder, "engine-prefs.json"),
+            $"{{\"{Shariki.Ads.DesktopConsentService.AnswerKey}\":\"{(agreed ? "agreed" : "declined")}\"}}");
+
     public void Write(string line) => System.IO.File.WriteAllText(File, line);
 
     public string Read() => System.IO.File.ReadAllText(File);

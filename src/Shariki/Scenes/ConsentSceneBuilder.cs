@@ -1,0 +1,34 @@
+using System.Numerics;
+using Shariki.Engine.Core;
+using Shariki.Screens;
+using Shariki.View;
+
+namespace Shariki.Scenes;
+
+/// <summary>The consent question: a panel on a veil over every other screen, a short explanation and two equal answers.</summary>
+public static class ConsentSceneBuilder
+{
+    /// <summary>Over every other screen, overlays included.</summary>
+    public const int SortOrder = 100;
+
+    public const string Explanation =
+        "«Шарики» могут показывать рекламу между партиями. Разрешаете ли вы использовать сведения о вашем устройстве, " +
+        "чтобы подбирать её для вас? Ответ можно изменить в любой момент в главном меню.";
+
+    private static readonly Vector2 AnswerSize = new(250, 70);
+
+    public static void Build(Scene scene)
+    {
+        var root = UiParts.Canvas("ConsentCanvas", SortOrder);
+        var dialog = root.AddComponent<ConsentDialog>();
+        var frame = UiParts.Node("Frame", root);
+        frame.AddComponent<FitToCanvas>().DesignSize = new Vector2(660, 440);
+        var box = Widgets.Dialog(frame, "Panel", new Vector2(620, 400));
+
+        UiParts.Label("Title", box, "Реклама и ваши данные", new Vector2(0, 145), new Vector2(540, 56), 36, Palette.Accent);
+        UiParts.Label("Explanation", box, Explanation, new Vector2(0, 25), new Vector2(540, 160), 24, Palette.Ink);
+        // Equal in size and colour, and neither takes the focus first: the choice is the player's.
+        dialog.AgreeButton = Widgets.PushButton(box, "Agree", "Согласиться", new Vector2(-140, -125), AnswerSize);
+        dialog.DeclineButton = Widgets.PushButton(box, "Decline", "Отказаться", new Vector2(140, -125), AnswerSize);
+    }
+}

@@ -27,6 +27,7 @@ public sealed class ConsentWindowTests
     public void TheFirstStartAsksOverTheMenuAClickAnswersAndTheNextStartDoesNotAsk()
     {
         _display.Require();
+        Requirement.Need(Requirement.MissingTools("iproute2", "ss"), "The socket check needs ss");
         var folder = GameProcess.PrepareRun("consent", consentAnswered: false);
         using (var game = GameProcess.Start(_display, folder))
         {

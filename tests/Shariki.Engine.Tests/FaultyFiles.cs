@@ -1,0 +1,103 @@
+using Shariki.Engine.Core;
+
+namespace Shariki.Engine.Tests;
+
+/// <summary>A step of a save (the first five) or of the log file (the last three).</summary>
+public enum FileStep
+{
+    Create,
+    Write,
+    Flush,
+    Rename,
+    SyncFolder,
+    OpenLog,
+    WriteLog,
+    FlushLog,
+}
+
+public enum Fault
+{
+    Once,
+    Forever,
+}
+
+/// <summary>
+/// The disk, except for one chosen step, which from the moment it is chosen fails the next time it is taken,
+/// or every time, with the IOException a full or failing disk gives.
+/// </summary>
+internal sealed class FaultyFiles : IFileSystem
+{
+    private readonly IFileSystem _disk = DiskFileSystem.Instance;
+    private FileStep? _failing;
+    private Fault _fault;
+
+    /// <summary>How many times a step has failed so far.</summary>
+    public int Failures { get; private set; }
+
+    public void Fail(FileStep step, Fault fault)
+    {
+        _failing = step;
+        _fault = fault;
+    }
+
+    public FileStream Create(string path)
+    {
+        Take(FileStep.Create, path);
+        return new FaultyStream(this, path, FileMode.Create, FileShare.None, FileStep.Write, FileStep.Flush);
+    }
+
+    public FileStream OpenToAppend(string path)
+    {
+        Take(FileStep.OpenLog, path);
+        return new FaultyStream(this, path, FileMode.Append, FileShare.ReadWrite, FileStep.WriteLog, FileStep.FlushLog);
+    }
+
+    public void Rename(string source, string destination)
+    {
+        Take(FileStep.Rename, destination);
+        _disk.Rename(source, destination);
+    }
+
+    public void SyncFolder(string folder)
+    {
+        Take(FileStep.SyncFolder, folder);
+        _disk.SyncFolder(folder);
+    }
+
+    private void Take(FileStep step, string path)
+    {
+        if (_failing != step)
+        {
+            return;
+        }
+        if (_fault == Fault.Once)
+        {
+            _failing = null;
+        }
+        Failures++;
+        throw new IOException($"Input/output error : '{path}'");
+    }
+
+    // Both ways a FileStream is written to are covered, as a StreamWriter takes the one and a byte array the other.
+    private sealed class FaultyStream(FaultyFiles files, string path, FileMode mode, FileShare share, FileStep write, FileStep flush)
+        : FileStream(path, mode, FileAccess.Write, share)
+    {
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            files.Take(write, Name);
+            base.Write(buffer, offset, count);
+        }
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            files.Take(write, Name);
+            base.Write(buffer);
+        }
+
+        public override void Flush(bool flushToDisk)
+        {
+            files.Take(flush, Name);
+            base.Flush(flushToDisk);
+        }
+    }
+}

@@ -31,6 +31,10 @@ internal sealed class FaultyFiles : IFileSystem
     private FileStep? _failing;
     private Fault _fault;
 
+    public static TheoryData<FileStep, Fault> SaveFaults => EachFault(FileStep.Create, FileStep.Write, FileStep.Flush, FileStep.Rename, FileStep.SyncFolder);
+
+    public static TheoryData<FileStep, Fault> LogFaults => EachFault(FileStep.OpenLog, FileStep.WriteLog, FileStep.FlushLog);
+
     /// <summary>How many times a step has failed so far.</summary>
     public int Failures { get; private set; }
 
@@ -64,6 +68,17 @@ internal sealed class FaultyFiles : IFileSystem
         _disk.SyncFolder(folder);
     }
 
+    private static TheoryData<FileStep, Fault> EachFault(params FileStep[] steps)
+    {
+        var cases = new TheoryData<FileStep, Fault>();
+        foreach (var step in steps)
+        {
+            cases.Add(step, Fault.Once);
+            cases.Add(step, Fault.Forever);
+        }
+        return cases;
+    }
+
     private void Take(FileStep step, string path)
     {
         if (_failing != step)
@@ -82,22 +97,32 @@ internal sealed class FaultyFiles : IFileSystem
     private sealed class FaultyStream(FaultyFiles files, string path, FileMode mode, FileShare share, FileStep write, FileStep flush)
         : FileStream(path, mode, FileAccess.Write, share)
     {
+        private bool _unflushed;
+
         public override void Write(byte[] buffer, int offset, int count)
         {
             files.Take(write, Name);
             base.Write(buffer, offset, count);
+            _unflushed = true;
         }
 
         public override void Write(ReadOnlySpan<byte> buffer)
         {
             files.Take(write, Name);
             base.Write(buffer);
+            _unflushed = true;
         }
 
+        // A flush with nothing to write asks nothing of the disk, so it cannot fail; a StreamWriter makes one as
+        // its AutoFlush is set.
         public override void Flush(bool flushToDisk)
         {
-            files.Take(flush, Name);
+            if (_unflushed || flushToDisk)
+            {
+                files.Take(flush, Name);
+            }
             base.Flush(flushToDisk);
+            _unflushed = false;
         }
     }
 }

@@ -7,6 +7,10 @@ public sealed partial class DiskFileSystem : IFileSystem
 {
     private const int ReadOnly = 0;
 
+    // The same numbers on Linux and macOS.
+    private const int BadFile = 9;
+    private const int Invalid = 22;
+
     private DiskFileSystem()
     {
     }
@@ -33,7 +37,8 @@ public sealed partial class DiskFileSystem : IFileSystem
         }
         var error = Fsync(fd) == 0 ? 0 : Marshal.GetLastPInvokeError();
         Close(fd);
-        if (error != 0)
+        // Some file systems cannot sync a folder at all and say so with these; there is then nothing to wait for.
+        if (error is not (0 or BadFile or Invalid))
         {
             throw Failure(folder, error);
         }

@@ -28,6 +28,15 @@ public sealed class AtomicFileTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AFolderThatCannotBeSyncedIsReportedNotPassedOver()
+    {
+        var missing = Path.Combine(_data, "gone");
+
+        var e = Assert.Throws<IOException>(() => DiskFileSystem.Instance.SyncFolder(missing));
+        Assert.Contains(missing, e.Message);
+    }
+
     private static string DeadProcessId()
     {
         using var process = Process.Start(new ProcessStartInfo("true") { UseShellExecute = false })!;

@@ -13,7 +13,8 @@ internal sealed class TestEngine : IDisposable
 
     /// <param name="dataPath">A data folder the caller owns and keeps; a fresh one when null.</param>
     /// <param name="resourcesPathSuffix">Appended to the resources path handed to the engine.</param>
-    public TestEngine(int width = 1280, int height = 720, string? dataPath = null, string resourcesPathSuffix = "")
+    /// <param name="files">What saves and the log go through, the disk when null.</param>
+    public TestEngine(int width = 1280, int height = 720, string? dataPath = null, string resourcesPathSuffix = "", IFileSystem? files = null)
     {
         _root = Directory.CreateTempSubdirectory("shariki-engine-tests-").FullName;
         _ownsDataFolder = dataPath == null;
@@ -27,6 +28,7 @@ internal sealed class TestEngine : IDisposable
             ResourcesPath = ResourcesPath + resourcesPathSuffix,
             LogToConsole = false,
             RandomSeed = 1,
+            Files = files ?? DiskFileSystem.Instance,
         });
     }
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Shariki.Engine.Core;
@@ -9,36 +8,45 @@ namespace Shariki.Engine.Core;
 /// Writes a file so that a crash or power loss at any moment leaves either the old content or the new one:
 /// the text goes to a temporary file beside the target, is flushed to disk, and is renamed over the target.
 /// </summary>
-public static partial class AtomicFile
+public static class AtomicFile
 {
     private const string TempPrefix = ".";
     private const string TempSuffix = ".tmp";
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>Throws the usual IO exceptions when the file cannot be written; the old file is then untouched.</summary>
-    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoBom.GetBytes(text));
-
-    public static void WriteAllBytes(string path, byte[] bytes)
+    /// <summary>
+    /// Throws the usual IO exceptions when the file cannot be written; the old file is then untouched. Once the
+    /// new file is in place the save has worked: a folder that cannot then be synced is only logged.
+    /// </summary>
+    public static void WriteAllText(IFileSystem files, string path, string text)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
         var temp = Path.Combine(folder, TempPrefix + Path.GetFileName(full) + "." + Environment.ProcessId + TempSuffix);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = files.Create(temp))
             {
-                stream.Write(bytes);
+                stream.Write(Utf8NoBom.GetBytes(text));
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, full, overwrite: true);
+            files.Rename(temp, full);
         }
         catch
         {
             TryDelete(temp);
             throw;
         }
-        SyncFolder(folder);
+        try
+        {
+            files.SyncFolder(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not a failed save: the file holds the new text already, and a retry would only write the same text again.
+            Log.Warning($"{full} is saved, but a power loss may still bring back its previous content: {e.Message}");
+        }
     }
 
     /// <summary>
@@ -104,29 +112,4 @@ public static partial class AtomicFile
             // The temporary file is only litter; the target was never touched.
         }
     }
-
-    // The rename itself lives in the folder's metadata: without this a power loss can still undo it on Linux.
-    private static void SyncFolder(string folder)
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
-        {
-            return;
-        }
-        var fd = Open(folder, 0);
-        if (fd < 0)
-        {
-            return;
-        }
-        Fsync(fd);
-        Close(fd);
-    }
-
-    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Open(string path, int flags);
-
-    [LibraryImport("libc", EntryPoint = "fsync")]
-    private static partial int Fsync(int fd);
-
-    [LibraryImport("libc", EntryPoint = "close")]
-    private static partial int Close(int fd);
 }

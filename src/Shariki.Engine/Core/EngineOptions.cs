@@ -13,6 +13,9 @@ public sealed class EngineOptions
     /// <summary>A fixed seed makes every random draw repeatable.</summary>
     public int? RandomSeed { get; init; }
 
+    /// <summary>What saves and the log file go through.</summary>
+    public IFileSystem Files { get; init; } = DiskFileSystem.Instance;
+
     public bool LogToConsole { get; init; } = true;
 
     public bool LogToFile { get; init; } = true;

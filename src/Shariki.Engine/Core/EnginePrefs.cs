@@ -8,12 +8,14 @@ namespace Shariki.Engine.Core;
 /// </summary>
 public sealed class EnginePrefs
 {
+    private readonly IFileSystem _files;
     private readonly string _path;
     private readonly Dictionary<string, string> _values;
     private bool _dirty;
 
-    internal EnginePrefs(string path)
+    internal EnginePrefs(string path, IFileSystem files)
     {
+        _files = files;
         _path = path;
         _values = Load(path);
     }
@@ -44,7 +46,7 @@ public sealed class EnginePrefs
         }
         try
         {
-            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(_values));
+            AtomicFile.WriteAllText(_files, _path, JsonSerializer.Serialize(_values));
             _dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -43,7 +43,8 @@ public sealed partial class GameEngine : IDisposable
         DataPath = _options.DataPath;
         Current = this;
         var folderReady = TryCreateDataFolder(DataPath);
-        Logger = new Logger(folderReady && _options.LogToFile ? Path.Combine(DataPath, LogFileName) : null, _options.LogToConsole);
+        Files = _options.Files;
+        Logger = new Logger(folderReady && _options.LogToFile ? Path.Combine(DataPath, LogFileName) : null, _options.LogToConsole, Files);
         Log.HandPendingTo(Logger);
         if (folderReady)
         {
@@ -53,7 +54,7 @@ public sealed partial class GameEngine : IDisposable
         Scenes = new SceneSystem(this);
         Resources = new ResourceStore(_options.ResourcesPath, backend);
         Audio = new AudioSystem(backend.CreateVoice);
-        Prefs = new EnginePrefs(Path.Combine(DataPath, PrefsFileName));
+        Prefs = new EnginePrefs(Path.Combine(DataPath, PrefsFileName), Files);
         RestoreWindow();
         FollowScreen();
     }
@@ -74,6 +75,9 @@ public sealed partial class GameEngine : IDisposable
     public IBackend Backend { get; }
 
     public Logger Logger { get; }
+
+    /// <summary>What the engine's saves and log, and the game's, go through.</summary>
+    public IFileSystem Files { get; }
 
     public Platform Platform { get; }
 

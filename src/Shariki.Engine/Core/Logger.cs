@@ -14,7 +14,8 @@ public sealed class Logger : IDisposable
     private readonly string? _filePath;
     private StreamWriter? _file;
 
-    public Logger(string? filePath, bool echoToConsole)
+    /// <param name="files">The disk by default.</param>
+    public Logger(string? filePath, bool echoToConsole, IFileSystem? files = null)
     {
         _echoToConsole = echoToConsole;
         _filePath = filePath;
@@ -24,7 +25,7 @@ public sealed class Logger : IDisposable
         }
         try
         {
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            _file = new StreamWriter((files ?? DiskFileSystem.Instance).OpenToAppend(filePath))
             {
                 AutoFlush = true,
             };

@@ -34,7 +34,7 @@ public static class AccountPrefs
 
     // One store per engine, read from its data folder on first use: a new engine is a new run of the game.
     private static PreferencesStore Store =>
-        GameContext.Current.Part(context => new PreferencesStore(Path.Combine(context.Engine.DataPath, FileName)));
+        GameContext.Current.Part(context => new PreferencesStore(Path.Combine(context.Engine.DataPath, FileName), context.Engine.Files));
 
     public static bool GetSound() => Store.GetBool(SoundAvauble, true);
 
@@ -131,6 +131,9 @@ public static class AccountPrefs
     /// Points the current engine's store at another file and forgets what was in memory, as a restart would.
     /// For tests.
     /// </summary>
-    internal static void UseFile(string path) =>
-        GameContext.Current.Replace(new PreferencesStore(path));
+    internal static void UseFile(string path)
+    {
+        var context = GameContext.Current;
+        context.Replace(new PreferencesStore(path, context.Engine.Files));
+    }
 }

@@ -18,11 +18,14 @@ public sealed class PreferencesStore
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     private readonly HashSet<string> _warned = new();
+    private readonly IFileSystem _files;
     private Dictionary<string, object>? _entries;
 
-    public PreferencesStore(string path)
+    /// <param name="files">What saves go through, the disk by default.</param>
+    public PreferencesStore(string path, IFileSystem? files = null)
     {
         Path = path;
+        _files = files ?? DiskFileSystem.Instance;
     }
 
     public string Path { get; }
@@ -63,7 +66,7 @@ public sealed class PreferencesStore
         }
         try
         {
-            AtomicFile.WriteAllText(Path, FormatReadable(_entries) + "\n");
+            AtomicFile.WriteAllText(_files, Path, FormatReadable(_entries) + "\n");
             IsDirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -22,8 +22,9 @@ internal sealed class GameFixture : IDisposable
     /// <param name="board">Rows from the top, one character a cell: '.' empty, '1' to '9' a colour.</param>
     /// <param name="opens">The scene start-up leads to: the board unless a test walks the menus.</param>
     /// <param name="consent">The answer to the consent question an earlier run recorded; none shows its dialog.</param>
+    /// <param name="files">What the game's saves and log go through, the disk when null.</param>
     public GameFixture(string[]? board = null, int seed = 1, int width = 1280, int height = 720, float frame = 1f / 60f,
-        Action? settings = null, string opens = SceneNames.Game, bool? consent = false)
+        Action? settings = null, string opens = SceneNames.Game, bool? consent = false, IFileSystem? files = null)
     {
         _prefs = new PrefsFolder();
         if (consent is { } agreed)
@@ -39,7 +40,7 @@ internal sealed class GameFixture : IDisposable
         _prefs.Restart();
         Frame = frame;
         Backend = new HeadlessBackend(width, height, frame);
-        Engine = GameHost.Create(Backend, dataPath: _prefs.Folder, seed: seed, logToConsole: false);
+        Engine = GameHost.Create(Backend, dataPath: _prefs.Folder, seed: seed, logToConsole: false, files: files);
         Engine.Scenes.SceneLoaded += (scene, mode) => Loads.Add(mode == LoadSceneMode.Additive ? "+" + scene.Name : scene.Name);
         // Start-up as the game has it, by default straight on to the board rather than the main menu.
         StartUp.LoadLevelAfter = opens;

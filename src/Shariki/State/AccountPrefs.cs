@@ -113,7 +113,8 @@ public static class AccountPrefs
         }
         if (strays > 0)
         {
-            Store.WarnOnce(GameRecord, $"Stored {GameRecord} has {strays} rows with a name it cannot hold or a time or score below 0; they read cleaned.");
+            Store.WarnOnce(GameRecord,
+                $"Stored {GameRecord} has {strays} rows with a name it cannot hold or a time or score below 0; they read cleaned.");
         }
         return records;
     }

@@ -131,8 +131,12 @@ public sealed class CorruptPreferencesTests(ITestOutputHelper output)
         AccountPrefs.SetStateGame(2);
         AccountPrefs.SetGameCounts(120);
         AccountPrefs.SetGameTime(345);
-        AccountPrefs.SetGameMatrix(Enumerable.Range(0, 9).Select(x => Enumerable.Range(0, 9).Select(y => (x + 2 * y) % 3 == 0 ? 1 + (x + y) % 7 : 0).ToList()).ToList());
-        AccountPrefs.SetGameRecord(Enumerable.Range(0, 10).Select(i => new RecordStructure(i % 2 == 0 ? $"Игрок {i}" : $"a:b;c\\{i}", 60 * i, 1000 - 90 * i)).ToList());
+        AccountPrefs.SetGameMatrix(Enumerable.Range(0, 9)
+            .Select(x => Enumerable.Range(0, 9).Select(y => (x + 2 * y) % 3 == 0 ? 1 + (x + y) % 7 : 0).ToList())
+            .ToList());
+        AccountPrefs.SetGameRecord(Enumerable.Range(0, 10)
+            .Select(i => new RecordStructure(i % 2 == 0 ? $"Игрок {i}" : $"a:b;c\\{i}", 60 * i, 1000 - 90 * i))
+            .ToList());
         AccountPrefs.Save();
         return File.ReadAllBytes(prefs.File);
     }

@@ -3,8 +3,9 @@ using Shariki.State;
 namespace Shariki.SaveCrasher;
 
 /// <summary>
-/// The two states the crasher saves in turn. They differ in every value and in length, so a file cut short
-/// or mixed from both can never pass for either. Shared with the test that checks the file.
+/// The numbered states the crasher saves one after another. Two states differ in every value, and two
+/// neighbours also in length, so a file cut short or mixed from two saves can never pass for either. Shared
+/// with the test that checks the file.
 /// </summary>
 internal static class CrasherStates
 {
@@ -14,9 +15,12 @@ internal static class CrasherStates
     public static string TextKey(int index) => "TEXT" + index;
 
     // Colons and semicolons make every value go through escaping; a few hundred kilobytes make a save slow
-    // enough to be caught in the middle.
-    public static string Text(int state, int index) =>
-        string.Concat(Enumerable.Repeat(state == 0 ? "a:b;" : "\\c;:d", 8000 + index * 1500 + state * 700));
+    // enough to be caught in the middle. Made once, so that the crasher's time goes on saving.
+    private static readonly string[][] Bodies = [.. Enumerable.Range(0, 2).Select(parity => Enumerable.Range(0, TextKeys)
+        .Select(index => string.Concat(Enumerable.Repeat(parity == 0 ? "a:b;" : "\\c;:d", 8000 + index * 1500 + parity * 700)))
+        .ToArray())];
+
+    public static string Text(int state, int index) => state + Bodies[state % 2][index];
 
     public static void Fill(PreferencesStore store, int state)
     {

@@ -1,24 +1,22 @@
 using Shariki.SaveCrasher;
 using Shariki.State;
 
-// Saves the two states in turn until it is killed. "saved" on stdout tells the test that a file now exists.
+// Saves numbered states until it is killed, going on from the state the file holds, as a restarted game goes
+// on from its save. "saved N" on stdout tells the test that the save of state N has returned.
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: Shariki.SaveCrasher <preferences file>");
     return 2;
 }
 var store = new PreferencesStore(args[0]);
-for (var round = 0; ; round++)
+for (var state = store.GetInt(CrasherStates.StateKey, -1) + 1; ; state++)
 {
-    CrasherStates.Fill(store, round % 2);
+    CrasherStates.Fill(store, state);
     store.Save();
     if (store.IsDirty)
     {
         return 1;
     }
-    if (round == 0)
-    {
-        Console.WriteLine("saved");
-        Console.Out.Flush();
-    }
+    Console.WriteLine("saved " + state);
+    Console.Out.Flush();
 }

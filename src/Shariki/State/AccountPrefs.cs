@@ -93,8 +93,31 @@ public static class AccountPrefs
     /// <summary>Stores the board text as given; empty text drops the game in progress.</summary>
     public static void SetGameMatrix(string matrix) => Store.SetString(GameMatrix, matrix);
 
-    /// <summary>At least ten rows, best score first; missing rows are ("no name", 600, 100).</summary>
-    public static List<RecordStructure> GetGameRecord() => RecordTableText.Parse(Store.GetString(GameRecord, string.Empty));
+    /// <summary>
+    /// At least ten rows, best score first; missing rows are ("no name", 600, 100). A stored name reads as
+    /// <see cref="RecordName.Clean"/> would have stored it, and a time or score below 0 reads as 0.
+    /// </summary>
+    public static List<RecordStructure> GetGameRecord()
+    {
+        var records = RecordTableText.Parse(Store.GetString(GameRecord, string.Empty));
+        var strays = 0;
+        foreach (var row in records)
+        {
+            var name = RecordName.Clean(row.Name);
+            if (name != row.Name || row.Time < 0 || row.Count < 0)
+            {
+                // Negative scores sort last, so as zeros they still come best first.
+                (row.Name, row.Time, row.Count) = (name, Math.Max(0, row.Time), Math.Max(0, row.Count));
+                strays++;
+            }
+        }
+        if (strays > 0)
+        {
+            Store.WarnOnce(GameRecord,
+                $"Stored {GameRecord} has {strays} rows with a name it cannot hold or a time or score below 0; they read cleaned.");
+        }
+        return records;
+    }
 
     /// <summary>
     /// Sorts <paramref name="records"/> in place, best score first, and stores its first ten rows, with names

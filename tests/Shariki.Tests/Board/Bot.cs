@@ -11,16 +11,26 @@ internal static class Bot
     {
         for (var turn = 0; turn < 1000 && !game.Board.IsEndGame; turn++)
         {
-            if (Choose(game.Board, bot) is not var (from, to))
+            if (!Turn(game, bot))
             {
                 return false;
             }
-            game.Press((int)from.X, (int)from.Y);
-            game.Press((int)to.X, (int)to.Y);
-            game.FinishTurn();
             afterTurn?.Invoke(turn);
         }
         return game.Board.IsEndGame;
+    }
+
+    /// <returns>False when no ball can move.</returns>
+    public static bool Turn(GameFixture game, Random bot)
+    {
+        if (Choose(game.Board, bot) is not var (from, to))
+        {
+            return false;
+        }
+        game.Press((int)from.X, (int)from.Y);
+        game.Press((int)to.X, (int)to.Y);
+        game.FinishTurn();
+        return true;
     }
 
     /// <summary>A random ball and a random free cell it can reach, found by a breadth-first search of our own.</summary>

@@ -82,4 +82,22 @@ public sealed class StoredRangeTests : IDisposable
         Assert.Equal(7, AccountPrefs.GetCountColors());
         Assert.False(log.Has(LogLevel.Warning, AccountPrefs.CountColors));
     }
+
+    [Fact]
+    public void RecordRowsTheTableCannotHoldReadCleanedAndBelowZeroAsZero()
+    {
+        string[] fields =
+        [
+            "kept", "30", "500", "nul\0name", "40", "400", new string('n', 30), "50", "300", "late", "-60", "200", "low", "70", "-100",
+        ];
+        _prefs.Write($"GAME_RECORD : {string.Join('\uFFFD', fields)} : System.String");
+        var log = new LogCapture();
+
+        var read = AccountPrefs.GetGameRecord().Select(r => $"{r.Name}/{r.Time}/{r.Count}").ToList();
+        AccountPrefs.GetGameRecord();
+
+        Assert.Equal(["kept/30/500", "nul name/40/400", new string('n', RecordName.MaxLength) + "/50/300", "late/0/200"], read[..4]);
+        Assert.Equal("low/70/0", read[^1]);
+        Assert.Equal(1, log.Count(LogLevel.Warning, AccountPrefs.GameRecord));
+    }
 }

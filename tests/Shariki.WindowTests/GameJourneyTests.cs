@@ -32,6 +32,7 @@ public sealed class GameJourneyTests
     private static readonly Vector2 LandscapeButtons = new(290, 0);
     private static readonly Vector2 PortraitButtons = new(0, -190);
     private static readonly Vector2 MenuButtonSize = new(380, 84);
+    private static readonly Vector2 RatingDesign = new(1060, 740);
 
     /// <summary>
     /// Four red balls in row 4 and a fifth one free to come up column 4 and close the line; of every other
@@ -256,7 +257,8 @@ public sealed class GameJourneyTests
     {
         Step("third start on a board one move from full: a click move ends the game", () =>
         {
-            // The move from (7, 8) to (8, 8) leaves two free cells, and the new balls fill them.
+            // The move from (7, 8) to (8, 8) leaves two free cells, and the new balls fill them. The file holds
+            // nothing else, so the settings are the classic ones again, whose games enter the record table.
             SavedGame.Write(GameProcess.DataFolderOf(_folder), SavedGame.FullBoardExcept((0, 0), (8, 8)), score: EndScore);
             Start();
             Game.OpenSavedBoard();
@@ -268,8 +270,11 @@ public sealed class GameJourneyTests
 
         Step("a Cyrillic name typed in the end window enters the record table", () =>
         {
-            Thread.Sleep(Settle);
+            WaitForShot("end", shot => Shots.Accent(shot, Landscape.Box(new Vector2(0, 205), new Vector2(500, 56))) > 0.03,
+                "the end window's title");
+            var field = Landscape.Box(new Vector2(0, -62), new Vector2(390, 50));
             Window.Type(PlayerName);
+            WaitForShot("end-name", shot => Ink(shot, field) > 0.02, "the typed name in the field");
             Window.PressKey("Return");
             var menus = Game.CountOutput(MenuOpened);
             Click(Landscape, new Vector2(-128, -190));
@@ -407,15 +412,30 @@ public sealed class GameJourneyTests
 
     private static Vector2 SettingsPanel(Vector2 at) => at * SettingsScale();
 
-    private static Vector2 RatingExit() => new Vector2(420, -300) * Fit(Landscape, new Vector2(1060, 740));
+    private static Vector2 RatingExit() => new Vector2(420, -300) * Fit(Landscape, RatingDesign);
 
-    /// <summary>The name on a place of the record table, in landscape.</summary>
+    /// <summary>The name label of a place (0 the first) in the record table, in landscape: it stands 24 units above the row's centre.</summary>
     private static (int X, int Y, int W, int H) NameBox(int place)
     {
-        var scale = Fit(Landscape, new Vector2(1060, 740)) * (1f - 0.05f * place);
-        var (row, _) = Screens.RatingController.Places[place];
-        return Landscape.Box((row + new Vector2(0, 24) * (1f - 0.05f * place)) * Fit(Landscape, new Vector2(1060, 740)),
-            new Vector2(176, 60) * scale);
+        var table = Fit(Landscape, RatingDesign);
+        var row = Screens.RatingController.ScaleOf(place + 1);
+        var (at, _) = Screens.RatingController.Places[place];
+        return Landscape.Box((at + new Vector2(0, 24) * row) * table, new Vector2(176, 60) * row * table);
+    }
+
+    /// <summary>The share of a box in the ink colour that typed text is drawn in; the field's placeholder is dimmer.</summary>
+    private static double Ink(PngImage shot, (int X, int Y, int W, int H) box)
+    {
+        var hits = 0;
+        for (var y = box.Y; y < box.Y + box.H; y++)
+        {
+            for (var x = box.X; x < box.X + box.W; x++)
+            {
+                var (r, g, b) = shot[x, y];
+                hits += Math.Abs(r - Palette.Ink.R8) + Math.Abs(g - Palette.Ink.G8) + Math.Abs(b - Palette.Ink.B8) < 60 ? 1 : 0;
+            }
+        }
+        return hits / (double)(box.W * box.H);
     }
 
     /// <summary>The scale a layout of that design size gets in the window: shrunk to fit, never enlarged.</summary>

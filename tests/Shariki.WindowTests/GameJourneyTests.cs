@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Shariki.Ads;
-using Shariki.Scenes;
 
 namespace Shariki.WindowTests;
 
@@ -14,7 +13,7 @@ namespace Shariki.WindowTests;
 /// the preferences file read with the game's own readers, and the screen.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class GameJourneyTests
+public sealed partial class GameJourneyTests
 {
     private const string PlayerName = "Вася Ёжиков";
     private const string MenuOpened = "dip := ";
@@ -28,11 +27,6 @@ public sealed class GameJourneyTests
     private static readonly TimeSpan Settle = TimeSpan.FromMilliseconds(700);
     private static readonly TimeSpan ScreenTimeout = TimeSpan.FromSeconds(15);
 
-    // Where the menu buttons stand in each layout (its design is only ever shrunk to fit the window).
-    private static readonly Vector2 LandscapeButtons = new(290, 0);
-    private static readonly Vector2 PortraitButtons = new(0, -190);
-    private static readonly Vector2 MenuButtonSize = new(380, 84);
-    private static readonly Vector2 RatingDesign = new(1060, 740);
 
     /// <summary>
     /// Four red balls in row 4 and a fifth one free to come up column 4 and close the line; of every other
@@ -91,15 +85,15 @@ public sealed class GameJourneyTests
             Game.WaitForOutput("GDPRDialog -> onConsentUpdate True");
             menu = WaitForShot("menu", shot => !ConsentWindowTests.ShowsAgree(shot), "the menu without the dialog");
             Assert.Contains($"\"{DesktopConsentService.AnswerKey}\"", File.ReadAllText(Path.Combine(Game.DataFolder, "engine-prefs.json")));
-            Assert.True(Shots.Accent(menu, MenuButton(Landscape, LandscapeButtons, 1, 0)) > 0.3, "the menu's play button is not drawn");
+            Assert.True(Shots.Accent(menu, MenuLayout.MenuButtonFace(Landscape, 0)) > 0.3, "the menu's play button is not drawn");
         });
 
         // Each overlay comes in over the menu and goes out to leave the menu as it was, the saved game untouched.
         var overlays = new (string Name, Action Open, Action Close)[]
         {
             ("rules", () => ClickMenuButton(Landscape, 1), () => Window.PressKey("Escape")),
-            ("records", () => Window.PressKeys(new[] { "Tab", "Tab", "Return" }), () => Click(Landscape, RatingExit())),
-            ("settings", () => ClickMenuButton(Landscape, 3), () => Click(Landscape, SettingsPanel(new Vector2(0, -300)))),
+            ("records", () => Window.PressKeys(new[] { "Tab", "Tab", "Return" }), () => Click(Landscape, MenuLayout.Overlay(Landscape, MenuLayout.RatingDesign, new Vector2(420, -300)))),
+            ("settings", () => ClickMenuButton(Landscape, 3), () => Click(Landscape, Settings(new Vector2(0, -300)))),
             ("continue", () => Window.PressKey("Return"), () => Window.PressKey("Escape")),
         };
         foreach (var (name, open, close) in overlays)
@@ -180,7 +174,7 @@ public sealed class GameJourneyTests
             Start();
             Game.WaitForOutput("GDPRDialog -> onConsentUpdate True");
             Game.WaitForOutput(MenuOpened);
-            menu = WaitForShot("menu-2", shot => Shots.Accent(shot, MenuButton(Landscape, LandscapeButtons, 1, 0)) > 0.3, "the menu");
+            menu = WaitForShot("menu-2", shot => Shots.Accent(shot, MenuLayout.MenuButtonFace(Landscape, 0)) > 0.3, "the menu");
             Assert.Equal(0, Game.CountOutput(DesktopConsentService.Shown));
             Game.OpenSavedBoard();
             BoardOnScreen.WaitFor(Window, Landscape, saved.Board, _folder, "continued");
@@ -195,16 +189,16 @@ public sealed class GameJourneyTests
 
         Step("a longer line in the settings, by mouse, warns and drops the saved game", () =>
         {
-            var warning = Landscape.Box(SettingsPanel(new Vector2(0, -200)), new Vector2(640, 96) * SettingsScale());
+            var warning = Landscape.Box(Settings(new Vector2(0, -200)), Settings(new Vector2(640, 96)));
             ClickMenuButton(Landscape, 3);
             var before = WaitForShot("settings", shot => Shots.Differs(shot, menu) > 0.05, "the settings panel");
             Assert.True(Shots.Accent(before, warning) < 0.001, "the settings warn before anything changed");
-            Click(Landscape, SettingsPanel(new Vector2(225, 150)));
+            Click(Landscape, Settings(new Vector2(225, 150)));
             WaitForShot("settings-warning", shot => Shots.Accent(shot, warning) > 0.004, "the warning that the game starts anew");
             Assert.Equal(6, WaitForPrefs(p => p.LineLength == 6, "line length 6").LineLength);
             Assert.True(Prefs.HasGame, "the game was dropped before the settings closed");
             var closed = Game.CountOutput(SettingsClosed);
-            Click(Landscape, SettingsPanel(new Vector2(0, -300)));
+            Click(Landscape, Settings(new Vector2(0, -300)));
             Game.WaitForOutput(SettingsClosed, closed + 1);
             WaitForPrefs(p => !p.HasGame, "no saved game");
         });
@@ -238,7 +232,7 @@ public sealed class GameJourneyTests
             Window.PressKey("Escape");
             Game.WaitForOutput(MenuOpened, menus + 1);
             Window.Resize(Portrait.Width, Portrait.Height);
-            var portraitPlay = MenuButton(Portrait, PortraitButtons, PortraitMenuScale(), 0);
+            var portraitPlay = MenuLayout.MenuButtonFace(Portrait, 0);
             var portrait = WaitForShot("menu-portrait", shot => shot.Width == Portrait.Width && Shots.Accent(shot, portraitPlay) > 0.3,
                 "the play button where the portrait layout has it");
             ClickMenuButton(Portrait, 1);
@@ -247,7 +241,7 @@ public sealed class GameJourneyTests
             WaitForShot("menu-portrait-again", shot => shot.Width == Portrait.Width && Shots.Differs(shot, portrait) < 0.01, "the portrait menu again");
             Window.Resize(Landscape.Width, Landscape.Height);
             WaitForShot("menu-landscape-again", shot => shot.Width == Landscape.Width
-                && Shots.Accent(shot, MenuButton(Landscape, LandscapeButtons, 1, 0)) > 0.3, "the landscape menu again");
+                && Shots.Accent(shot, MenuLayout.MenuButtonFace(Landscape, 0)) > 0.3, "the landscape menu again");
             Window.Close();
             Assert.Equal(0, Game.WaitForExit(TimeSpan.FromSeconds(20)));
         });
@@ -274,7 +268,7 @@ public sealed class GameJourneyTests
                 "the end window's title");
             var field = Landscape.Box(new Vector2(0, -62), new Vector2(390, 50));
             Window.Type(PlayerName);
-            WaitForShot("end-name", shot => Ink(shot, field) > 0.02, "the typed name in the field");
+            WaitForShot("end-name", shot => Shots.Ink(shot, field) > 0.02, "the typed name in the field");
             Window.PressKey("Return");
             var menus = Game.CountOutput(MenuOpened);
             Click(Landscape, new Vector2(-128, -190));
@@ -286,9 +280,9 @@ public sealed class GameJourneyTests
         Step("the record table shows the new name in first place, the old first row now second", () =>
         {
             ClickMenuButton(Landscape, 2);
-            var first = NameBox(0);
+            var first = MenuLayout.RecordName(Landscape, 0);
             var table = WaitForShot("records-with-name", shot => Shots.Differs(shot, _records!, first) > 0.1, "a new name in first place");
-            var second = Shots.Differs(table, _records!, NameBox(1));
+            var second = Shots.Differs(table, _records!, MenuLayout.RecordName(Landscape, 1));
             Assert.True(second < 0.02, $"the second place no longer shows the old first row's name ({second:P1} differs)");
             Assert.DoesNotContain("Exception", Game.Log());
         });
@@ -300,148 +294,5 @@ public sealed class GameJourneyTests
         _game = GameProcess.Start(_display, _folder);
         Game.WaitForOutput(MenuOpened);
         Window.Move(0, 0);
-    }
-
-    /// <summary>Runs one step; a failure names the step, the run folder and what the game wrote.</summary>
-    private void Step(string name, Action body)
-    {
-        try
-        {
-            body();
-        }
-        catch (Exception e) when (e is not SkipException)
-        {
-            throw new Xunit.Sdk.XunitException($"Step «{name}» failed: {e.Message}\n{_game?.Describe() ?? $"Run folder: {_folder}"}");
-        }
-    }
-
-    /// <summary>
-    /// Screenshots until one passes the test and a second, a moment later, still does: a screen fading in or
-    /// out is not yet the screen. The last is kept in the run folder under the name.
-    /// </summary>
-    private PngImage WaitForShot(string name, Func<PngImage, bool> test, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (true)
-        {
-            var shot = Window.Capture();
-            var passed = test(shot);
-            if (passed)
-            {
-                Thread.Sleep(Settle);
-                shot = Window.Capture();
-                passed = test(shot);
-            }
-            if (passed || clock.Elapsed > ScreenTimeout)
-            {
-                shot.Save(Path.Combine(_folder, name + ".png"));
-                Assert.True(passed, $"The screen never showed {what} ({name}.png).");
-                return shot;
-            }
-            Thread.Sleep(200);
-        }
-    }
-
-    private SavedPrefs WaitForPrefs(Func<SavedPrefs, bool> test, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (true)
-        {
-            var prefs = Prefs;
-            if (test(prefs))
-            {
-                return prefs;
-            }
-            Assert.True(clock.Elapsed < ScreenTimeout, $"The preferences file never held {what}.");
-            Thread.Sleep(100);
-        }
-    }
-
-    private void Click(Screen screen, Vector2 canvas)
-    {
-        var (x, y) = screen.Pixel(canvas);
-        Window.Click(x, y);
-    }
-
-    /// <summary>A click on the ball, then one on the cell it goes to, each repeated until the game shows it took it.</summary>
-    private void MoveByMouse((int X, int Y) from, (int X, int Y) to, Func<bool> done, string what)
-    {
-        var before = Window.Capture();
-        Press(() => ClickCell(from), () => BoardOnScreen.ShowsSelection(Window.Capture(), before, Landscape, from.X, from.Y),
-            $"the ball at {from} selected");
-        Press(() => ClickCell(to), done, what);
-    }
-
-    /// <summary>
-    /// A press is lost when it goes down and up within one frame, which on a loaded machine can outlast a
-    /// finger's press: one that shows no effect within a generous time is pressed again.
-    /// </summary>
-    private static void Press(Action press, Func<bool> happened, string what)
-    {
-        for (var attempt = 1; ; attempt++)
-        {
-            press();
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(5))
-            {
-                if (happened())
-                {
-                    return;
-                }
-                Thread.Sleep(100);
-            }
-            Assert.True(attempt < 3, $"The game never showed {what}, after {attempt} presses.");
-        }
-    }
-
-    private void ClickCell((int X, int Y) cell) => Click(Landscape, BoardLayout.CellCentre(Landscape, cell.X, cell.Y));
-
-    private void ClickMenuButton(Screen screen, int index)
-    {
-        var (centre, size) = screen.Width > screen.Height ? (LandscapeButtons, 1f) : (PortraitButtons, PortraitMenuScale());
-        Click(screen, (centre + new Vector2(0, 165 - index * 104)) * size);
-    }
-
-    /// <summary>A menu button's face, inset a little from its rounded edge.</summary>
-    private static (int X, int Y, int W, int H) MenuButton(Screen screen, Vector2 buttonsAt, float scale, int index) =>
-        screen.Box((buttonsAt + new Vector2(0, 165 - index * 104)) * scale, (MenuButtonSize - new Vector2(60, 30)) * scale);
-
-    private static float PortraitMenuScale() => Fit(Portrait, new Vector2(680, 1180));
-
-    private static float SettingsScale() => Fit(Landscape, new Vector2(720, 740));
-
-    private static Vector2 SettingsPanel(Vector2 at) => at * SettingsScale();
-
-    private static Vector2 RatingExit() => new Vector2(420, -300) * Fit(Landscape, RatingDesign);
-
-    /// <summary>The name label of a place (0 the first) in the record table, in landscape: it stands 24 units above the row's centre.</summary>
-    private static (int X, int Y, int W, int H) NameBox(int place)
-    {
-        var table = Fit(Landscape, RatingDesign);
-        var row = Screens.RatingController.ScaleOf(place + 1);
-        var (at, _) = Screens.RatingController.Places[place];
-        return Landscape.Box((at + new Vector2(0, 24) * row) * table, new Vector2(176, 60) * row * table);
-    }
-
-    /// <summary>The share of a box in the ink colour that typed text is drawn in; the field's placeholder is dimmer.</summary>
-    private static double Ink(PngImage shot, (int X, int Y, int W, int H) box)
-    {
-        var hits = 0;
-        for (var y = box.Y; y < box.Y + box.H; y++)
-        {
-            for (var x = box.X; x < box.X + box.W; x++)
-            {
-                var (r, g, b) = shot[x, y];
-                hits += Math.Abs(r - Palette.Ink.R8) + Math.Abs(g - Palette.Ink.G8) + Math.Abs(b - Palette.Ink.B8) < 60 ? 1 : 0;
-            }
-        }
-        return hits / (double)(box.W * box.H);
-    }
-
-    /// <summary>The scale a layout of that design size gets in the window: shrunk to fit, never enlarged.</summary>
-    private static float Fit(Screen screen, Vector2 design)
-    {
-        var canvas = new Vector2(screen.Width, screen.Height) / screen.PixelsPerUnit;
-        return MathF.Min(1f, MathF.Min(canvas.X / design.X, canvas.Y / design.Y));
     }
 }

@@ -1,3 +1,6 @@
+using Shariki.Engine.Core;
+using Shariki.Scenes;
+
 namespace Shariki.WindowTests;
 
 /// <summary>Whole-screen measures of screenshots: how much of a picture is in the accent colour, how much two pictures differ.</summary>
@@ -24,12 +27,10 @@ public static class Shots
     public static double Accent(PngImage image) => Accent(image, (0, 0, image.Width, image.Height));
 
     /// <summary>The same within a box: left, top, width, height.</summary>
-    public static double Accent(PngImage image, (int X, int Y, int W, int H) box) => Share(box, (x, y) =>
-    {
-        var (r, g, b) = image[x, y];
-        var (dr, dg, db) = (r - 0xF2, g - 0xB8, b - 0x4B);
-        return dr * dr + dg * dg + db * db < 44 * 44;
-    });
+    public static double Accent(PngImage image, (int X, int Y, int W, int H) box) => Near(image, box, Palette.Accent);
+
+    /// <summary>The share of a box in the ink colour that texts are drawn in, typed text among them; placeholders are dimmer.</summary>
+    public static double Ink(PngImage image, (int X, int Y, int W, int H) box) => Near(image, box, Palette.Ink);
 
     /// <summary>The share of pixels that two pictures of one size show clearly differently.</summary>
     public static double Differs(PngImage a, PngImage b) => Differs(a, b, (0, 0, a.Width, a.Height));
@@ -38,6 +39,13 @@ public static class Shots
     {
         var (p, q) = (a[x, y], b[x, y]);
         return Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60;
+    });
+
+    private static double Near(PngImage image, (int X, int Y, int W, int H) box, Color colour) => Share(box, (x, y) =>
+    {
+        var (r, g, b) = image[x, y];
+        var (dr, dg, db) = (r - colour.R8, g - colour.G8, b - colour.B8);
+        return dr * dr + dg * dg + db * db < 44 * 44;
     });
 
     private static double Share((int X, int Y, int W, int H) box, Func<int, int, bool> test)

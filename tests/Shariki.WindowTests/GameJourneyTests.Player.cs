@@ -3,7 +3,10 @@ using System.Numerics;
 
 namespace Shariki.WindowTests;
 
-/// <summary>How the journey acts and waits: clicks at canvas points, presses repeated when a slow frame missed them, and waits on the screen and the saved file.</summary>
+/// <summary>
+/// How the journey acts and waits: clicks at canvas points, presses repeated when a slow frame missed them,
+/// and waits on the screen and on the saved file.
+/// </summary>
 public sealed partial class GameJourneyTests
 {
     /// <summary>Runs one step; a failure names the step, the run folder and what the game wrote.</summary>

@@ -16,16 +16,13 @@ public static class MenuLayout
     /// <summary>The centre of a main-menu button, 0 (play) to 3 (settings), in the layout the window's shape shows.</summary>
     public static Vector2 MenuButton(Screen screen, int index)
     {
-        var (buttonsAt, design) = screen.Height >= screen.Width ? (new Vector2(0, -190), new Vector2(680, 1180)) : (new Vector2(290, 0), new Vector2(1180, 700));
-        return (buttonsAt + new Vector2(0, 165 - index * 104)) * Fit(screen, design);
+        var (buttonsAt, scale) = MainMenu(screen);
+        return (buttonsAt + new Vector2(0, 165 - index * 104)) * scale;
     }
 
     /// <summary>A main-menu button's face in pixels, inset a little from its rounded edge.</summary>
-    public static (int X, int Y, int W, int H) MenuButtonFace(Screen screen, int index)
-    {
-        var design = screen.Height >= screen.Width ? new Vector2(680, 1180) : new Vector2(1180, 700);
-        return screen.Box(MenuButton(screen, index), (ButtonSize - new Vector2(60, 30)) * Fit(screen, design));
-    }
+    public static (int X, int Y, int W, int H) MenuButtonFace(Screen screen, int index) =>
+        screen.Box(MenuButton(screen, index), (ButtonSize - new Vector2(60, 30)) * MainMenu(screen).Scale);
 
     /// <summary>A point of an overlay's content, which is laid out for <paramref name="design"/>.</summary>
     public static Vector2 Overlay(Screen screen, Vector2 design, Vector2 at) => at * Fit(screen, design);
@@ -38,6 +35,11 @@ public static class MenuLayout
         var (at, _) = RatingController.Places[place];
         return screen.Box((at + new Vector2(0, 24) * row) * table, new Vector2(176, 60) * row * table);
     }
+
+    /// <summary>Where the main menu's layout for the window's shape centres its buttons, and its scale.</summary>
+    private static (Vector2 ButtonsAt, float Scale) MainMenu(Screen screen) => screen.Height >= screen.Width
+        ? (new Vector2(0, -190), Fit(screen, new Vector2(680, 1180)))
+        : (new Vector2(290, 0), Fit(screen, new Vector2(1180, 700)));
 
     /// <summary>The scale a layout of that design size gets in the window.</summary>
     public static float Fit(Screen screen, Vector2 design)

@@ -77,10 +77,10 @@ public sealed partial class GameFlowTests
         var menu = shots["menu"];
         foreach (var (name, (landscape, portrait)) in shots)
         {
-            Assert.True(Accent(landscape) > 0.002 && Accent(portrait) > 0.002, $"{name} shows no accent colour; screenshots in {folder}");
+            Assert.True(Shots.Accent(landscape) > 0.002 && Shots.Accent(portrait) > 0.002, $"{name} shows no accent colour; screenshots in {folder}");
             if (name != "menu")
             {
-                Assert.True(Differs(landscape, menu.Landscape) > 0.05 && Differs(portrait, menu.Portrait) > 0.05,
+                Assert.True(Shots.Differs(landscape, menu.Landscape) > 0.05 && Shots.Differs(portrait, menu.Portrait) > 0.05,
                     $"{name} looks like the main menu; screenshots in {folder}");
             }
         }
@@ -91,67 +91,20 @@ public sealed partial class GameFlowTests
 
     private static void Keys(XWindow window, IEnumerable<string> keys)
     {
-        foreach (var key in keys)
-        {
-            window.PressKey(key);
-            Thread.Sleep(150);
-        }
+        window.PressKeys(keys);
         Thread.Sleep(Settle);
     }
 
     /// <summary>The screen in landscape and in portrait, saved beside the run for whoever looks at a failure.</summary>
     private static (PngImage, PngImage) Shoot(XWindow window, string folder, string name)
     {
-        var landscape = Capture(window, Landscape);
+        var landscape = Shots.CaptureAt(window, Landscape, Settle);
         landscape.Save(Path.Combine(folder, name + "-landscape.png"));
-        var portrait = Capture(window, Portrait);
+        var portrait = Shots.CaptureAt(window, Portrait, Settle);
         portrait.Save(Path.Combine(folder, name + "-portrait.png"));
         window.Resize(Landscape.Width, Landscape.Height);
         Thread.Sleep(Settle);
         return (landscape, portrait);
-    }
-
-    private static PngImage Capture(XWindow window, (int Width, int Height) size)
-    {
-        window.Resize(size.Width, size.Height);
-        for (var i = 0; i < 50; i++)
-        {
-            Thread.Sleep(100);
-            var image = window.Capture();
-            if ((image.Width, image.Height) == size)
-            {
-                Thread.Sleep(Settle);
-                return window.Capture();
-            }
-        }
-        throw new TimeoutException($"The window never became {size.Width} × {size.Height}.");
-    }
-
-    /// <summary>The share of pixels in the game's accent gold, which titles and buttons are drawn in.</summary>
-    private static double Accent(PngImage image) => Share(image, (x, y) =>
-    {
-        var (r, g, b) = image[x, y];
-        var (dr, dg, db) = (r - 0xF2, g - 0xB8, b - 0x4B);
-        return dr * dr + dg * dg + db * db < 44 * 44;
-    });
-
-    private static double Differs(PngImage a, PngImage b) => Share(a, (x, y) =>
-    {
-        var (p, q) = (a[x, y], b[x, y]);
-        return Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60;
-    });
-
-    private static double Share(PngImage image, Func<int, int, bool> test)
-    {
-        var hits = 0;
-        for (var y = 0; y < image.Height; y += 2)
-        {
-            for (var x = 0; x < image.Width; x += 2)
-            {
-                hits += test(x, y) ? 1 : 0;
-            }
-        }
-        return hits / (image.Width * image.Height / 4.0);
     }
 
     [GeneratedRegex("GAME_RECORD : [^\n]*Вася Ёжиков")]

@@ -31,6 +31,10 @@ public static class SavedGame
         File.WriteAllText(Path.Combine(dataFolder, "prefs.txt"), string.Join(" ; ", entries) + "\n", new UTF8Encoding(false));
     }
 
+    /// <summary>The balls as a board matrix, [x][y], the way the game reads a saved board back.</summary>
+    public static List<List<int>> Matrix(IReadOnlyDictionary<(int X, int Y), int> balls) =>
+        Enumerable.Range(0, Size).Select(x => Enumerable.Range(0, Size).Select(y => balls.GetValueOrDefault((x, y))).ToList()).ToList();
+
     /// <summary>
     /// A board full but for the cells given, whose neighbours in every direction differ in colour, so that no
     /// ball born on it can make a line.

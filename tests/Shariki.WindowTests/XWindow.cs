@@ -88,11 +88,22 @@ public sealed class XWindow
         XdoTool(_display, new[] { "keyup", keysym });
     }
 
+    /// <summary>Keys one after another, a little apart, as fingers press them; each is seen on a frame of its own.</summary>
+    public void PressKeys(IEnumerable<string> keys)
+    {
+        foreach (var key in keys)
+        {
+            PressKey(key);
+            Thread.Sleep(150);
+        }
+    }
+
     /// <summary>Types text of any script into the focused window, a character at a time, as a keyboard layout would.</summary>
     public void Type(string text)
     {
+        XKeymap.Bind(_display.Display, text);
         XdoTool(_display, new[] { "windowfocus", Id });
-        XdoTool(_display, new[] { "type", "--delay", "120", text });
+        XdoTool(_display, new[] { "key", "--delay", "120" }.Concat(text.Select(XKeymap.KeysymName)).ToList());
     }
 
     /// <summary>Asks the window to close, as a window manager's close button would.</summary>

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Shariki.Screens;
+
+namespace Shariki.WindowTests;
+
+/// <summary>
+/// Where the menu screens' controls are on the canvas, from the places and design sizes their scenes give
+/// them: each layout is shrunk to fit the window, never enlarged, the way the game fits it.
+/// </summary>
+public static class MenuLayout
+{
+    public static readonly Vector2 SettingsDesign = new(720, 740);
+    public static readonly Vector2 RatingDesign = new(1060, 740);
+    private static readonly Vector2 ButtonSize = new(380, 84);
+
+    /// <summary>The centre of a main-menu button, 0 (play) to 3 (settings), in the layout the window's shape shows.</summary>
+    public static Vector2 MenuButton(Screen screen, int index)
+    {
+        var (buttonsAt, scale) = MainMenu(screen);
+        return (buttonsAt + new Vector2(0, 165 - index * 104)) * scale;
+    }
+
+    /// <summary>A main-menu button's face in pixels, inset a little from its rounded edge.</summary>
+    public static (int X, int Y, int W, int H) MenuButtonFace(Screen screen, int index) =>
+        screen.Box(MenuButton(screen, index), (ButtonSize - new Vector2(60, 30)) * MainMenu(screen).Scale);
+
+    /// <summary>A point of an overlay's content, which is laid out for <paramref name="design"/>.</summary>
+    public static Vector2 Overlay(Screen screen, Vector2 design, Vector2 at) => at * Fit(screen, design);
+
+    /// <summary>The name label of a place, 0 the first, in the record table: 24 units above its row's centre, at the row's scale.</summary>
+    public static (int X, int Y, int W, int H) RecordName(Screen screen, int place)
+    {
+        var table = Fit(screen, RatingDesign);
+        var row = RatingController.ScaleOf(place + 1);
+        var (at, _) = RatingController.Places[place];
+        return screen.Box((at + new Vector2(0, 24) * row) * table, new Vector2(176, 60) * row * table);
+    }
+
+    /// <summary>Where the main menu's layout for the window's shape centres its buttons, and its scale.</summary>
+    private static (Vector2 ButtonsAt, float Scale) MainMenu(Screen screen) => screen.Height >= screen.Width
+        ? (new Vector2(0, -190), Fit(screen, new Vector2(680, 1180)))
+        : (new Vector2(290, 0), Fit(screen, new Vector2(1180, 700)));
+
+    /// <summary>The scale a layout of that design size gets in the window.</summary>
+    public static float Fit(Screen screen, Vector2 design)
+    {
+        var canvas = new Vector2(screen.Width, screen.Height) / screen.PixelsPerUnit;
+        return MathF.Min(1f, MathF.Min(canvas.X / design.X, canvas.Y / design.Y));
+    }
+}

@@ -10,7 +10,7 @@ namespace Shariki.WindowTests;
 /// </summary>
 public static unsafe partial class XCapture
 {
-    private const string X11 = "libX11.so.6";
+    private const string X11 = XConnection.X11;
     private const int ZPixmap = 2;
     private const int LsbFirst = 0;
     private static readonly object Gate = new();
@@ -24,38 +24,35 @@ public static unsafe partial class XCapture
         var id = nuint.Parse(windowId, System.Globalization.CultureInfo.InvariantCulture);
         lock (Gate)
         {
-            var connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero)
+            return XConnection.With(display, connection =>
             {
-                throw new InvalidOperationException($"The X display {display} does not answer.");
-            }
-            var previous = XSetErrorHandler(&OnError);
-            try
-            {
-                _lastError = 0;
-                if (XGetGeometry(connection, id, out _, out _, out _, out var width, out var height, out _, out _) == 0)
-                {
-                    throw new InvalidOperationException($"Window {windowId} has no geometry (X error {_lastError}).");
-                }
-                var image = XGetImage(connection, id, 0, 0, width, height, nuint.MaxValue, ZPixmap);
-                if (image == null)
-                {
-                    throw new InvalidOperationException($"Window {windowId} cannot be read back (X error {_lastError}); is all of it on the screen?");
-                }
+                var previous = XSetErrorHandler(&OnError);
                 try
                 {
-                    return Decode(image);
+                    _lastError = 0;
+                    if (XGetGeometry(connection, id, out _, out _, out _, out var width, out var height, out _, out _) == 0)
+                    {
+                        throw new InvalidOperationException($"Window {windowId} has no geometry (X error {_lastError}).");
+                    }
+                    var image = XGetImage(connection, id, 0, 0, width, height, nuint.MaxValue, ZPixmap);
+                    if (image == null)
+                    {
+                        throw new InvalidOperationException($"Window {windowId} cannot be read back (X error {_lastError}); is all of it on the screen?");
+                    }
+                    try
+                    {
+                        return Decode(image);
+                    }
+                    finally
+                    {
+                        XDestroyImage(image);
+                    }
                 }
                 finally
                 {
-                    XDestroyImage(image);
+                    XSetErrorHandler(previous);
                 }
-            }
-            finally
-            {
-                XSetErrorHandler(previous);
-                XCloseDisplay(connection);
-            }
+            });
         }
     }
 
@@ -128,12 +125,6 @@ public static unsafe partial class XCapture
         public nuint GreenMask;
         public nuint BlueMask;
     }
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport(X11)]
     private static partial delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int> handler);

@@ -8,7 +8,7 @@ namespace Shariki.WindowTests;
 /// </summary>
 public static unsafe partial class XClose
 {
-    private const string X11 = "libX11.so.6";
+    private const string X11 = XConnection.X11;
     private const int ClientMessage = 33;
 
     // An XEvent is a union 24 longs wide; the client message fields sit at these offsets on 64-bit Linux.
@@ -17,12 +17,7 @@ public static unsafe partial class XClose
     public static void Window(string display, string windowId)
     {
         var id = nuint.Parse(windowId, System.Globalization.CultureInfo.InvariantCulture);
-        var connection = XOpenDisplay(display);
-        if (connection == IntPtr.Zero)
-        {
-            throw new InvalidOperationException($"The X display {display} does not answer.");
-        }
-        try
+        XConnection.With(display, connection =>
         {
             var protocols = XInternAtom(connection, "WM_PROTOCOLS", 0);
             var delete = XInternAtom(connection, "WM_DELETE_WINDOW", 0);
@@ -39,18 +34,8 @@ public static unsafe partial class XClose
                 throw new InvalidOperationException($"The close request to window {windowId} was not sent.");
             }
             XFlush(connection);
-        }
-        finally
-        {
-            XCloseDisplay(connection);
-        }
+        });
     }
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nuint XInternAtom(IntPtr display, string name, int onlyIfExists);

@@ -9,7 +9,7 @@ namespace Shariki.WindowTests;
 /// </summary>
 public static unsafe partial class XKeymap
 {
-    private const string X11 = "libX11.so.6";
+    private const string X11 = XConnection.X11;
     private const int Columns = 2;
 
     /// <summary>The keysym name xdotool presses for the character: Unicode keysyms, U+ and four hex digits.</summary>
@@ -18,12 +18,7 @@ public static unsafe partial class XKeymap
     /// <summary>Binds each character without a key to a free key code, lower and upper level alike; the bindings stay.</summary>
     public static void Bind(string display, IEnumerable<char> characters)
     {
-        var connection = XOpenDisplay(display);
-        if (connection == IntPtr.Zero)
-        {
-            throw new InvalidOperationException($"The X display {display} does not answer.");
-        }
-        try
+        XConnection.With(display, connection =>
         {
             XDisplayKeycodes(connection, out var min, out var max);
             var count = max - min + 1;
@@ -45,18 +40,8 @@ public static unsafe partial class XKeymap
                 XChangeKeyboardMapping(connection, min + slots.Current, Columns, row, 1);
             }
             XSync(connection, 0);
-        }
-        finally
-        {
-            XCloseDisplay(connection);
-        }
+        });
     }
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport(X11)]
     private static partial int XDisplayKeycodes(IntPtr display, out int min, out int max);

@@ -2,8 +2,8 @@ namespace Shariki.WindowTests;
 
 /// <summary>
 /// A data folder that cannot be used never stops the game: it starts, asks for consent, opens the board, a
-/// move is played, and closing the window ends it with exit code 0. What cannot be kept is named on the
-/// console, and in the log whenever the log itself can be written.
+/// move is played, and closing the window ends it with exit code 0. The problem is named: in the log when the
+/// log can be written, else once on the console.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class UnusableDataFolderTests
@@ -19,7 +19,7 @@ public sealed class UnusableDataFolderTests
     public UnusableDataFolderTests(VirtualDisplay display) => _display = display;
 
     /// <param name="named">What names the problem; {0} is the data folder.</param>
-    /// <param name="inLog">Whether the log file can be written and so must hold it too.</param>
+    /// <param name="inLog">The log file can be written, so it holds the problem; otherwise the console says it, once.</param>
     [SkippableTheory]
     [InlineData(UnusableDataFolder.Kind.NotCreatable, "Data folder {0} cannot be created", false)]
     [InlineData(UnusableDataFolder.Kind.UnderARegularFile, "Data folder {0} cannot be created", false)]
@@ -56,10 +56,13 @@ public sealed class UnusableDataFolderTests
         var exit = game.WaitForExit(TimeSpan.FromSeconds(20));
         Assert.True(exit == 0, $"exit code {exit?.ToString() ?? "none: still running"}\n{game.Describe()}");
         var problem = string.Format(System.Globalization.CultureInfo.InvariantCulture, named, folder.Path);
-        Assert.Contains(problem, game.Output());
         if (inLog)
         {
             Assert.Contains(problem, game.Log());
+        }
+        else
+        {
+            Assert.True(game.CountOutput(problem) == 1, $"Not said exactly once: {problem}\n{game.Describe()}");
         }
         // A component that failed is logged with its exception and the frame goes on: playing on must not hide one.
         Assert.DoesNotContain("Exception", game.Output());

@@ -12,16 +12,6 @@ internal static class Program
     private static int Main()
     {
         var dataPath = DataFolder.Default();
-        try
-        {
-            Directory.CreateDirectory(dataPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // There is no folder for a log file, so the console is the only place to say it.
-            Console.Error.WriteLine($"The game cannot start: its data folder {dataPath} cannot be created: {e.Message}");
-            return CannotStart;
-        }
         RaylibBackend backend;
         try
         {
@@ -31,10 +21,11 @@ internal static class Program
         {
             var line = $"The game cannot start: the window cannot be opened: {e.Message}";
             Console.Error.WriteLine(line);
-            using var log = new Logger(Path.Combine(dataPath, GameEngine.LogFileName), echoToConsole: false);
+            using var log = new Logger(LogFileIn(dataPath), echoToConsole: false);
             log.Write(LogLevel.Error, line);
             return CannotStart;
         }
+        // A data folder that cannot be used stops nothing: the engine says so, and the game plays on from memory.
         using var engine = GameHost.Create(backend, dataPath);
         // A signal ends the loop like closing the window does, so every component still gets its destroy step.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
@@ -47,6 +38,20 @@ internal static class Program
         {
             context.Cancel = true;
             engine.Quit();
+        }
+    }
+
+    // Without a folder the console line is all there is; the log's own complaint about it would only repeat it.
+    private static string? LogFileIn(string dataPath)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataPath);
+            return Path.Combine(dataPath, GameEngine.LogFileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 }

@@ -11,34 +11,30 @@ public sealed class StartFailureTests
 
     public StartFailureTests(VirtualDisplay display) => _display = display;
 
-    [Fact]
-    public void ADataFolderUnderARegularFileEndsTheStartWithOneLine()
-    {
-        var folder = GameProcess.PrepareRun("start-data-under-file");
-        var blocker = Path.Combine(folder, "blocker");
-        File.WriteAllText(blocker, "a file where a folder should be");
-        using var game = GameProcess.Start(_display, folder, new Dictionary<string, string?>
-        {
-            ["XDG_DATA_HOME"] = Path.Combine(blocker, "data"),
-        });
-
-        var output = EndsWithExitOne(game);
-
-        Assert.Contains(blocker, Assert.Single(output));
-    }
-
     [Theory]
-    [InlineData(":97")]
-    [InlineData(null)]
-    public void ADisplayThatCannotBeOpenedEndsTheStartWithOneLineAlsoInTheLog(string? display)
+    [InlineData(":97", false)]
+    [InlineData(null, false)]
+    [InlineData(":97", true)]
+    public void ADisplayThatCannotBeOpenedEndsTheStartWithOneLine(string? display, bool dataUnderAFile)
     {
-        var folder = GameProcess.PrepareRun("start-no-display-" + (display == null ? "unset" : "dead"));
-        using var game = GameProcess.Start(_display, folder, new Dictionary<string, string?> { ["DISPLAY"] = display });
+        var run = "start-no-display-" + (display == null ? "unset" : "dead") + (dataUnderAFile ? "-no-data" : "");
+        var folder = GameProcess.PrepareRun(run);
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display };
+        if (dataUnderAFile)
+        {
+            var blocker = Path.Combine(folder, "blocker");
+            File.WriteAllText(blocker, "a file where a folder should be");
+            environment["XDG_DATA_HOME"] = Path.Combine(blocker, "data");
+        }
+        using var game = GameProcess.Start(_display, folder, environment);
 
         var line = Assert.Single(EndsWithExitOne(game));
 
         Assert.Contains("display", line, StringComparison.OrdinalIgnoreCase);
-        Assert.Contains(line, game.Log());
+        if (!dataUnderAFile)
+        {
+            Assert.Contains(line, game.Log());
+        }
     }
 
     private static string[] EndsWithExitOne(GameProcess game)

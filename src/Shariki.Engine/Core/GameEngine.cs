@@ -295,7 +295,7 @@ public sealed partial class GameEngine : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Data folder {path} cannot be created: {e.Message}");
+            Console.Error.WriteLine($"Data folder {path} cannot be created, so nothing is kept after this run: {e.Message}");
             return false;
         }
     }

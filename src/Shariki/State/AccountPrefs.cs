@@ -93,8 +93,20 @@ public static class AccountPrefs
     /// <summary>Stores the board text as given; empty text drops the game in progress.</summary>
     public static void SetGameMatrix(string matrix) => Store.SetString(GameMatrix, matrix);
 
-    /// <summary>At least ten rows, best score first; missing rows are ("no name", 600, 100).</summary>
-    public static List<RecordStructure> GetGameRecord() => RecordTableText.Parse(Store.GetString(GameRecord, string.Empty));
+    /// <summary>
+    /// At least ten rows, best score first; missing rows are ("no name", 600, 100), and so are stored rows whose
+    /// score or time the table cannot show (the next <see cref="SetGameRecord"/> leaves them out of the store).
+    /// </summary>
+    public static List<RecordStructure> GetGameRecord()
+    {
+        var records = RecordTableText.Parse(Store.GetString(GameRecord, string.Empty), out var dropped);
+        if (dropped > 0)
+        {
+            Store.WarnOnce(GameRecord,
+                $"Stored {GameRecord} has {dropped} rows with a score outside 0 to {RecordTableText.MaxCount} or a time outside 0 to {RecordTableText.MaxTime}; they are left out.");
+        }
+        return records;
+    }
 
     /// <summary>
     /// Sorts <paramref name="records"/> in place, best score first, and stores its first ten rows, with names

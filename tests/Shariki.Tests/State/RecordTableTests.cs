@@ -17,7 +17,7 @@ public sealed class RecordTableTests : IDisposable
     [InlineData("a|10|500|b|20|many|c|30|300", "a/10/500,*,*,*,*,*,*,*,*,*")]
     [InlineData("a|soon|500", "a/0/500,*,*,*,*,*,*,*,*,*")]
     [InlineData("a|10|500|b|20", "a/10/500,*,*,*,*,*,*,*,*,*")]
-    [InlineData("|0|-3", "*,*,*,*,*,*,*,*,*,/0/-3")]
+    [InlineData("|0|3", "*,*,*,*,*,*,*,*,*,/0/3")]
     public void StoredTableReadsPaddedAndSorted(string stored, string expected)
     {
         _prefs.Write($"GAME_RECORD : {stored.Replace('|', '\uFFFD')} : System.String\n");

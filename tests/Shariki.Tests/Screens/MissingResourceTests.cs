@@ -67,8 +67,8 @@ public sealed class MissingResourceTests
 
     /// <summary>
     /// One run from the first scene: the consent dialog answered, the rules, the records and the settings
-    /// opened and closed, the saved game continued to its last move, a name entered at its end, a new board,
-    /// and Back to the main menu. It watches every frame after start-up.
+    /// opened and closed, the saved game continued, a move refused, the last move, a name entered at the end, a
+    /// new board with the keyboard's cursor, and Back to the main menu. It watches every frame after start-up.
     /// </summary>
     private sealed class Walk
     {
@@ -112,6 +112,10 @@ public sealed class MissingResourceTests
 
             game.Click(game.MenuButton(EnumButton.MenuButton1));
             game.Click(game.Screen<NewGameController>().ButtonContinueGame!);
+            // A walled-in ball sent to a free cell it cannot reach is refused, with its sound and mark.
+            game.Press(0, 0);
+            game.Press(8, 8);
+            game.Run(10);
             game.Move(5, 8, 6, 8);
             game.Run(2);
             Assert.Equal(new[] { SceneNames.Game, SceneNames.EndGame }, game.Shown());
@@ -122,6 +126,8 @@ public sealed class MissingResourceTests
 
             game.Click(game.MenuButton(EnumButton.MenuButton1));
             Assert.Equal(new[] { SceneNames.Game }, game.Shown());
+            // The first arrow shows the keyboard's cursor on the board.
+            game.Tap(Key.Right);
             game.Run(30);
             game.Backend.HoldKey(Key.Back);
             game.Run(30);

@@ -58,7 +58,8 @@ internal static class RecordTableText
                 dropped++;
                 continue;
             }
-            records.Add(new RecordStructure(pieces[i], time, count));
+            // Cleaned as the writer cleans, so a name put in the file by hand still fits its place on the record screen.
+            records.Add(new RecordStructure(RecordName.Clean(pieces[i]), time, count));
         }
         while (records.Count < Rows)
         {

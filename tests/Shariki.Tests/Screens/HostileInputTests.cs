@@ -97,21 +97,24 @@ public class HostileInputTests
         Assert.Contains(game.Shown()[^1], new[] { SceneNames.MainMenu, SceneNames.Consent, SceneNames.Rule, SceneNames.Rating,
             SceneNames.Menu, SceneNames.StartNewGame, SceneNames.Game, SceneNames.EndGame });
 
+        var held = new HashSet<Key>();
         for (var frame = 0; frame < StormFrames; frame++)
         {
+            var key = Keys[random.Next(Keys.Length)];
             switch (random.Next(4))
             {
                 case 0:
                     game.Backend.Type(((char)random.Next('a', 'z' + 1)).ToString());
                     break;
+                case 1 when held.Remove(key):
+                    game.Backend.ReleaseKey(key);
+                    break;
                 case 1:
-                    var held = Keys[random.Next(Keys.Length)];
-                    game.Backend.HoldKey(held);
-                    game.Run(random.Next(1, 20));
-                    game.Backend.ReleaseKey(held);
+                    held.Add(key);
+                    game.Backend.HoldKey(key);
                     break;
                 default:
-                    game.Backend.TapKey(Keys[random.Next(Keys.Length)]);
+                    game.Backend.TapKey(key);
                     break;
             }
             game.Run();

@@ -72,6 +72,7 @@ public sealed class MissingResourceTests
     /// </summary>
     private sealed class Walk
     {
+        /// <summary>The resource paths of the textures drawn and of the clips on live sources.</summary>
         public HashSet<string> Used { get; } = new();
 
         /// <summary>The objects drawn as plain colour, each by its path from its scene's root.</summary>

@@ -56,18 +56,20 @@ public class HostileInputTests
         ReadsBackWhole(game);
     }
 
-    [Fact]
-    public void PressesAtRandomPointsEveryFrameDuringTravelSceneChangesAndGameEnds()
+    // Landscape and portrait: each screen lays itself out anew for the other.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void PressesAtRandomPointsEveryFrameDuringTravelSceneChangesAndGameEnds(int width, int height)
     {
         var seen = new Coverage();
         for (var round = 0; round * RoundFrames < StormFrames; round++)
         {
             var random = new Random(round);
-            using var game = new GameFixture(SpawnTests.FullBoardBut(3), seed: round + 1, settings: LowTable);
+            using var game = new GameFixture(SpawnTests.FullBoardBut(3), seed: round + 1, width: width, height: height, settings: LowTable);
             game.Loads.Clear();
             for (var frame = 0; frame < Math.Min(RoundFrames, StormFrames - round * RoundFrames); frame++)
             {
-                var (width, height) = game.Backend.ScreenSize;
                 for (var press = random.Next(1, 4); press > 0; press--)
                 {
                     game.Backend.Press(new Vector2(random.NextSingle() * width, random.NextSingle() * height));

@@ -85,6 +85,8 @@ public class ResourceTests
         {
             TestEngine.Box(name, canvas, 0, 0, 10, 10).GetComponent<Image>()!.LoadSprite(sprite);
         }
+        // A missing sprite kept and given to an image later draws nothing either.
+        TestEngine.Box("Kept", canvas, 0, 0, 10, 10).GetComponent<Image>()!.Sprite = Resources.LoadSprite("UI/Gone");
         // An image never given a sprite is a plain box of its colour.
         TestEngine.Box("Plain", canvas, 0, 0, 10, 10);
 

@@ -23,7 +23,7 @@ public sealed class SavedPrefs
 
     public int? LineLength => _entries.TryGetValue(AccountPrefs.CountBalls, out var value) ? (int)value : null;
 
-    public List<RecordStructure> Records => RecordTableText.Parse(Text(AccountPrefs.GameRecord));
+    public List<RecordStructure> Records => RecordTableText.Parse(Text(AccountPrefs.GameRecord), out _);
 
     public static int Balls(List<List<int>> board) => board.Sum(column => column.Count(cell => cell != 0));
 

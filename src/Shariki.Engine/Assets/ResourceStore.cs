@@ -36,8 +36,8 @@ public sealed class ResourceStore
     public Texture? LoadTexture(string path) =>
         Cached(_textures, path, TextureExtensions, (file, bytes) => _backend.LoadTexture(path, bytes));
 
-    /// <summary>A new sprite over the shared texture, or null when there is no such texture.</summary>
-    public Sprite? LoadSprite(string path) => LoadTexture(path) is { } t ? new Sprite(t) : null;
+    /// <summary>A new sprite over the shared texture; a <see cref="Sprite.Missing"/> one when there is no such texture.</summary>
+    public Sprite LoadSprite(string path) => LoadTexture(path) is { } t ? new Sprite(t) : Sprite.Missing(path);
 
     public AudioClip? LoadClip(string path) =>
         Cached(_clips, path, ClipExtensions, (file, bytes) =>

@@ -127,9 +127,10 @@ public sealed partial class GameEngine : IDisposable
                 if (_options.DefaultFontPath != null)
                 {
                     _defaultFont = Resources.LoadFont(_options.DefaultFontPath);
+                    // The store has named the file and why it failed; this line says what the player sees instead.
                     if (_defaultFont == null)
                     {
-                        Log.Error($"Font '{_options.DefaultFontPath}' cannot be loaded; texts fall back to the backend's font.");
+                        Log.Warning("Texts fall back to the backend's own font, which may lack Cyrillic.");
                     }
                 }
             }

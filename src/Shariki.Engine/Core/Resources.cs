@@ -8,7 +8,7 @@ public static class Resources
 {
     public static Texture? LoadTexture(string path) => GameEngine.Require().Resources.LoadTexture(path);
 
-    public static Sprite? LoadSprite(string path) => GameEngine.Require().Resources.LoadSprite(path);
+    public static Sprite LoadSprite(string path) => GameEngine.Require().Resources.LoadSprite(path);
 
     public static AudioClip? LoadClip(string path) => GameEngine.Require().Resources.LoadClip(path);
 

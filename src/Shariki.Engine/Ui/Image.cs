@@ -7,6 +7,8 @@ namespace Shariki.Engine.Ui;
 
 /// <summary>
 /// A sprite (or plain colour without one) stretched over the rectangle, tinted by <see cref="Graphic.Color"/>.
+/// A missing sprite (<see cref="Assets.Sprite.IsMissing"/>) draws nothing: a plain box of its colour would cover
+/// what lies under it and look like part of the design.
 /// With <see cref="Radial"/> only the part swept clockwise from <see cref="Origin"/> through
 /// <see cref="FillAmount"/> of a turn is drawn.
 /// </summary>
@@ -14,18 +16,7 @@ public sealed class Image : Graphic
 {
     private const int MaxRadialPoints = 8;
 
-    private Sprite? _sprite;
-    private bool _spriteMissing;
-
-    public Sprite? Sprite
-    {
-        get => _sprite;
-        set
-        {
-            _sprite = value;
-            _spriteMissing = false;
-        }
-    }
+    public Sprite? Sprite { get; set; }
 
     public bool Radial { get; set; }
 
@@ -35,19 +26,12 @@ public sealed class Image : Graphic
 
     public bool Clockwise { get; set; } = true;
 
-    /// <summary>
-    /// Sets <see cref="Sprite"/> from the resources. While that sprite is missing the image draws nothing: a
-    /// plain box of its colour would cover what lies under it and look like part of the design.
-    /// </summary>
-    public void LoadSprite(string path)
-    {
-        Sprite = Resources.LoadSprite(path);
-        _spriteMissing = Sprite == null;
-    }
+    /// <summary>Sets <see cref="Sprite"/> from the resources.</summary>
+    public void LoadSprite(string path) => Sprite = Resources.LoadSprite(path);
 
     internal override void Emit(DrawList list, in Matrix3x2 toPixels, float pixelsPerUnit)
     {
-        if (Color.A <= 0f || _spriteMissing)
+        if (Color.A <= 0f || Sprite is { IsMissing: true })
         {
             return;
         }
@@ -156,9 +140,9 @@ public sealed class Image : Graphic
     {
         var t = (local - min) / (max - min);
         Vector2 uv;
-        if (Sprite is { } s)
+        if (Sprite is { Texture: { } texture } s)
         {
-            var tex = new Vector2(s.Texture.Width, s.Texture.Height);
+            var tex = new Vector2(texture.Width, texture.Height);
             // Texture rows run downward, local y upward.
             uv = (s.Origin + new Vector2(t.X, 1f - t.Y) * s.Size) / tex;
         }

@@ -42,11 +42,11 @@ public static class Utils
         _ => new Color32(255, 255, 255, 255),
     };
 
-    public static Sprite? GetTextureBall(EnumBallColor color) => Family(BallPrefix, color);
+    public static Sprite GetTextureBall(EnumBallColor color) => Family(BallPrefix, color);
 
-    public static Sprite? GetTextureShadow(EnumBallColor color) => Family(ShadowPrefix, color);
+    public static Sprite GetTextureShadow(EnumBallColor color) => Family(ShadowPrefix, color);
 
-    public static Sprite? GetTextureBonus(EnumBallColor color) => Family(BonusPrefix, color);
+    public static Sprite GetTextureBonus(EnumBallColor color) => Family(BonusPrefix, color);
 
     public static bool CheckClassicLines()
     {
@@ -88,8 +88,8 @@ public static class Utils
         AccountPrefs.Save();
     }
 
-    /// <summary>A new sprite over the whole texture of the family's colour; the texture itself is shared.</summary>
-    private static Sprite? Family(string prefix, EnumBallColor color)
+    /// <summary>A new sprite over the whole texture of the family's colour (the texture itself is shared), or a missing one.</summary>
+    private static Sprite Family(string prefix, EnumBallColor color)
     {
         var path = prefix + ((int)color).ToString(CultureInfo.InvariantCulture);
         return Resources.LoadSprite(path);

@@ -12,6 +12,9 @@ public sealed class SoundState
 
     public SoundsManager? Manager { get; set; }
 
+    /// <summary>The failures the manager has logged this run, by their message.</summary>
+    public HashSet<string> ReportedFailures { get; } = new();
+
     /// <summary>Where the weighted draws take their R from, uniform in [0, 1]; tests replace it.</summary>
     public Func<float> RandomValue { get; set; } = () => GameRandom.Value;
 

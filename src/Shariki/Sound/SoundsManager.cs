@@ -8,8 +8,8 @@ namespace Shariki.Sound;
 /// The one sound manager of a run: effects on request, background music that follows the scenes' playlists
 /// by weighted draw, and ambient tracks. The live sounds are kept by a <see cref="SoundPool"/>, the music and
 /// the ambient tracks by a <see cref="Playlist"/> each; this class decides what plays when. Catalogue and
-/// set-up errors never leave its entry points: they are logged, the call answers none, and the game goes on
-/// in silence until a later call loads them.
+/// set-up errors never leave its entry points: each is logged once a run, the call answers none, and the game
+/// goes on in silence until a later call loads them.
 /// </summary>
 public sealed class SoundsManager : Component
 {
@@ -225,7 +225,11 @@ public sealed class SoundsManager : Component
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
         {
-            Log.Error($"Sound {operation} failed: {e}");
+            // A missing catalogue fails every call until it appears: a line for each would bury the rest of the log.
+            if (SoundState.Current.ReportedFailures.Add(e.Message))
+            {
+                Log.Error($"Sound {operation} failed: {e}");
+            }
             return null;
         }
     }

@@ -94,27 +94,16 @@ public static class AccountPrefs
     public static void SetGameMatrix(string matrix) => Store.SetString(GameMatrix, matrix);
 
     /// <summary>
-    /// At least ten rows, best score first; missing rows are ("no name", 600, 100). A stored name reads as
-    /// <see cref="RecordName.Clean"/> would have stored it, and a time or score below 0 reads as 0.
+    /// At least ten rows, best score first; missing rows are ("no name", 600, 100), and so are stored rows whose
+    /// score or time the table cannot show (the next <see cref="SetGameRecord"/> leaves them out of the store).
     /// </summary>
     public static List<RecordStructure> GetGameRecord()
     {
-        var records = RecordTableText.Parse(Store.GetString(GameRecord, string.Empty));
-        var strays = 0;
-        foreach (var row in records)
-        {
-            var name = RecordName.Clean(row.Name);
-            if (name != row.Name || row.Time < 0 || row.Count < 0)
-            {
-                // Negative scores sort last, so as zeros they still come best first.
-                (row.Name, row.Time, row.Count) = (name, Math.Max(0, row.Time), Math.Max(0, row.Count));
-                strays++;
-            }
-        }
-        if (strays > 0)
+        var records = RecordTableText.Parse(Store.GetString(GameRecord, string.Empty), out var dropped);
+        if (dropped > 0)
         {
             Store.WarnOnce(GameRecord,
-                $"Stored {GameRecord} has {strays} rows with a name it cannot hold or a time or score below 0; they read cleaned.");
+                $"Stored {GameRecord} has {dropped} rows with a score outside 0 to {RecordTableText.MaxCount} or a time outside 0 to {RecordTableText.MaxTime}; they are left out.");
         }
         return records;
     }

@@ -23,8 +23,9 @@ internal sealed class GameFixture : IDisposable
     /// <param name="opens">The scene start-up leads to: the board unless a test walks the menus.</param>
     /// <param name="consent">The answer to the consent question an earlier run recorded; none shows its dialog.</param>
     /// <param name="files">What the game's saves and log go through, the disk when null.</param>
+    /// <param name="resources">A resources folder of the test's own in place of the game's.</param>
     public GameFixture(string[]? board = null, int seed = 1, int width = 1280, int height = 720, float frame = 1f / 60f,
-        Action? settings = null, string opens = SceneNames.Game, bool? consent = false, IFileSystem? files = null)
+        Action? settings = null, string opens = SceneNames.Game, bool? consent = false, IFileSystem? files = null, string? resources = null)
     {
         _prefs = new PrefsFolder();
         if (consent is { } agreed)
@@ -40,7 +41,7 @@ internal sealed class GameFixture : IDisposable
         _prefs.Restart();
         Frame = frame;
         Backend = new HeadlessBackend(width, height, frame);
-        Engine = GameHost.Create(Backend, dataPath: _prefs.Folder, seed: seed, logToConsole: false, files: files);
+        Engine = GameHost.Create(Backend, dataPath: _prefs.Folder, resourcesPath: resources, seed: seed, logToConsole: false, files: files);
         Engine.Scenes.SceneLoaded += (scene, mode) => Loads.Add(mode == LoadSceneMode.Additive ? "+" + scene.Name : scene.Name);
         // Start-up as the game has it, by default straight on to the board rather than the main menu.
         StartUp.LoadLevelAfter = opens;
@@ -58,6 +59,9 @@ internal sealed class GameFixture : IDisposable
 
     /// <summary>Every scene load so far, in order; an additive one is marked with a leading '+'.</summary>
     public List<string> Loads { get; } = new();
+
+    /// <summary>Called after every frame the fixture runs, to watch what each frame drew.</summary>
+    public Action? AfterFrame { get; set; }
 
     public CreateScene Board => Engine.FindActive<CreateScene>().Single();
 
@@ -87,6 +91,7 @@ internal sealed class GameFixture : IDisposable
         for (var i = 0; i < frames; i++)
         {
             Engine.RunFrame(Frame);
+            AfterFrame?.Invoke();
         }
     }
 

@@ -93,6 +93,23 @@ public class EndGameTests
         Assert.Equal(225 / 255f, rows[7].MainImage!.Color.A);
     }
 
+    [Fact]
+    public void TheLargestRowTheTableReadsFitsEvenTheSmallestBall()
+    {
+        var widest = new RecordStructure(new string('Ш', RecordName.MaxLength), RecordTableText.MaxTime, RecordTableText.MaxCount);
+        using var game = Menus.Open(settings: () => AccountPrefs.SetGameRecord(Enumerable.Repeat(widest, 10).ToList()));
+
+        var rows = Rows(game);
+
+        Assert.Equal(10, rows.Count);
+        Assert.All(rows, row =>
+        {
+            Assert.Equal(("-9999999-", "99999:59"), (row.Count!.Content, row.Time!.Content));
+            Assert.Equal((1, 1), (row.Count.Lines.Count, row.Time.Lines.Count));
+            Assert.InRange(row.Name!.Lines.Count, 1, 2);
+        });
+    }
+
     [Theory]
     [InlineData("\uFFFD")]
     [InlineData("a\nb\r\nc")]

@@ -32,7 +32,7 @@ public sealed class WidgetTests : IDisposable
             _game.Click(box);
         }));
 
-        Assert.Equal(new[] { (true, on), (false, off) }, seen);
+        Assert.Equal(new (bool, Sprite?)[] { (true, on), (false, off) }, seen);
         Assert.False(box.ActiveButton);
     }
 

@@ -208,8 +208,9 @@ public class SoundsManagerTests
         f.Load("MainMenu");
         f.Run(0.2f);
 
-        Assert.Single(f.ErrorLines, line => line.StartsWith("Sound AddSound failed"));
-        Assert.Equal(2, f.ErrorLines.Count(line => line.StartsWith("Sound AddMusic failed"))); // direct, then by the scene load
+        // The sound, the music and the music of the scene load all fail for one reason, logged by the first of them.
+        Assert.Single(f.ErrorLines, line => line.StartsWith("Sound "));
+        Assert.StartsWith("Sound AddSound failed", f.ErrorLines.Single());
         Assert.Empty(manager.mvSoundObject!);
         Assert.Null(board.GetComponent<SoundObject>());
         Assert.Null(board.GetComponent<AudioSource>());

@@ -17,7 +17,9 @@ public sealed class RecordTableTests : IDisposable
     [InlineData("a|10|500|b|20|many|c|30|300", "a/10/500,*,*,*,*,*,*,*,*,*")]
     [InlineData("a|soon|500", "a/0/500,*,*,*,*,*,*,*,*,*")]
     [InlineData("a|10|500|b|20", "a/10/500,*,*,*,*,*,*,*,*,*")]
-    [InlineData("|0|-3", "*,*,*,*,*,*,*,*,*,/0/0")]
+    [InlineData("|0|3", "*,*,*,*,*,*,*,*,*,/0/3")]
+    // A name the game would never have written, from an older version or an editor, reads as it would be written.
+    [InlineData("tab\there|10|500|nnnnnnnnnnnnnnnnnnnnnnnnnnnnnn|20|400", "tab here/10/500,nnnnnnnnnnnnnnnnnnnnnnnn/20/400,*,*,*,*,*,*,*,*")]
     public void StoredTableReadsPaddedAndSorted(string stored, string expected)
     {
         _prefs.Write($"GAME_RECORD : {stored.Replace('|', '\uFFFD')} : System.String\n");

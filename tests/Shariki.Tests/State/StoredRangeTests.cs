@@ -83,21 +83,25 @@ public sealed class StoredRangeTests : IDisposable
         Assert.False(log.Has(LogLevel.Warning, AccountPrefs.CountColors));
     }
 
-    [Fact]
-    public void RecordRowsTheTableCannotHoldReadCleanedAndBelowZeroAsZero()
+    // Stored text uses "|" for the separator; the rows that stay are listed as "name/time/count".
+    [Theory]
+    [InlineData("ok|30|500|neg|-1|400|owed|10|-3|last|0|0", "last/0/0,ok/30/500")]
+    [InlineData("ok|30|500|slow|2147483647|400|rich|10|2147483647|min|-2147483648|300", "ok/30/500")]
+    [InlineData("edge|5999999|9999999|ok|30|500", "edge/5999999/9999999,ok/30/500")]
+    [InlineData("slow|6000000|400|rich|10|10000000", "")]
+    public void RecordRowsTheTableCannotShowAreDroppedAndTheRestRead(string stored, string kept)
     {
-        string[] fields =
-        [
-            "kept", "30", "500", "nul\0name", "40", "400", new string('n', 30), "50", "300", "late", "-60", "200", "low", "70", "-100",
-        ];
-        _prefs.Write($"GAME_RECORD : {string.Join('\uFFFD', fields)} : System.String");
+        _prefs.Write($"{AccountPrefs.GameRecord} : {stored.Replace('|', '\uFFFD')} : System.String");
         var log = new LogCapture();
 
-        var read = AccountPrefs.GetGameRecord().Select(r => $"{r.Name}/{r.Time}/{r.Count}").ToList();
+        var read = AccountPrefs.GetGameRecord();
         AccountPrefs.GetGameRecord();
 
-        Assert.Equal(["kept/30/500", "nul name/40/400", new string('n', RecordName.MaxLength) + "/50/300", "late/0/200"], read[..4]);
-        Assert.Equal("low/70/0", read[^1]);
-        Assert.Equal(1, log.Count(LogLevel.Warning, AccountPrefs.GameRecord));
+        var expected = kept.Split(',', StringSplitOptions.RemoveEmptyEntries).ToList();
+        Assert.Equal(10, read.Count);
+        Assert.Equal(expected.Order(), read.Where(r => r.Name != "no name").Select(r => $"{r.Name}/{r.Time}/{r.Count}").Order());
+        Assert.All(read.Where(r => r.Name == "no name"), r => Assert.Equal((600, 100), (r.Time, r.Count)));
+        var dropped = stored.Split('|').Length / 3 - expected.Count;
+        Assert.Equal(dropped > 0 ? 1 : 0, log.Count(LogLevel.Warning, AccountPrefs.GameRecord));
     }
 }

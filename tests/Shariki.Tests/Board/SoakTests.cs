@@ -1,7 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Shariki.Play;
+using Shariki.Screens;
+using Shariki.Sound;
 using Shariki.State;
+using Shariki.Tests.Screens;
 using Xunit.Abstractions;
 
 namespace Shariki.Tests.Board;
@@ -54,6 +59,38 @@ public class SoakTests
         });
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{games} games, {turns} turns, {clock.Elapsed.TotalSeconds:0} s"));
         Assert.True(notEnded.Count == 0, $"Games that never ended: {string.Join(", ", notEnded.Order())}");
+    }
+
+    /// <summary>
+    /// Game after game in one run, each begun from the end-of-game window, keeps nothing of the games before it:
+    /// neither their boards nor the sounds that were still playing on them when they closed.
+    /// </summary>
+    [Fact]
+    public void GamesPlayedOneAfterAnotherLeaveNothingOfTheEarlierOnesBehind()
+    {
+        using var game = new GameFixture(seed: 7, frame: 0.05f);
+        var bot = new Random(7);
+        for (var round = 1; round <= 3; round++)
+        {
+            var board = EndAndPlayAgain(game, bot);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            var kept = SoundsManager.Instance!.mvSoundObject!.Where(s => s.IsDestroyed).Select(s => s.mId).ToList();
+            Assert.True(kept.Count == 0, $"game {round}: the sound manager still holds {string.Join(", ", kept)} of a scene object that is gone");
+            Assert.False(board.IsAlive, $"game {round}: its board is still held after the next game began");
+        }
+    }
+
+    /// <summary>Plays the game to its end and presses "again"; a weak reference to the board that ended.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference EndAndPlayAgain(GameFixture game, Random bot)
+    {
+        var ended = new WeakReference(game.Board);
+        Assert.True(Bot.Play(game, bot), "the game did not end");
+        game.Click(game.Screen<EndGameController>().NewGameButton!);
+        Assert.True(game.Board.Owner != ((CreateScene)ended.Target!).Owner, "no new board opened");
+        return ended;
     }
 
     /// <returns>Whether the game reached its end, and after how many turns.</returns>

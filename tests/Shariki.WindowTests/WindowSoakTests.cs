@@ -27,12 +27,12 @@ public sealed class WindowSoakTests
     private const long GrowthPerHalfHour = 10 * 1024;
 
     /// <summary>
-    /// The growth a short run is always allowed, in kB. For its first minutes the game's memory still settles in
-    /// steps of up to 3 MB (the heap, JIT-compiled code, the GL driver's state) that no short run can tell from a
-    /// leak: 9.5 MB between 30 and 90 s were measured. A short run catches only a gross leak, such as something
-    /// of kilobytes made every frame and never freed.
+    /// The growth a short run is always allowed, in kB. In its first minutes the game's resident memory climbs in
+    /// steps of up to 13 MB while neither its managed heap nor its live native allocations grow: two runs of 90 s
+    /// grew 9.5 and 17.8 MB after their first 30 s. A short run therefore catches only a gross leak, such as tens of
+    /// kilobytes made every frame and never freed.
     /// </summary>
-    private const long GrowthFloor = 16 * 1024;
+    private const long GrowthFloor = 32 * 1024;
 
     /// <summary>A ball's trip across the board with the effect of its line, on a loaded machine.</summary>
     private static readonly TimeSpan MoveLands = TimeSpan.FromSeconds(15);

@@ -52,7 +52,7 @@ SIZE = 9
 # The end-of-game window's "new game" button, canvas (128, -190) from the window's centre, y up.
 NEW_GAME_BUTTON = (640 + 128, 360 + 190)
 
-# Seven balls, no two of a colour within reach of a line: the board the idle and pulse cases show.
+# Seven balls of five colours, as a board early in a game looks: what the idle and pulse cases show.
 RESTING_BOARD = {(1, 1): 1, (4, 2): 2, (7, 1): 3, (2, 5): 4, (6, 4): 5, (3, 7): 1, (7, 7): 2}
 # One ball in each corner: the longest routes there are, and room for many moves before births block them.
 TRAVEL_BOARD = {(0, 0): 1, (8, 0): 2, (0, 8): 3, (8, 8): 4}

@@ -63,8 +63,9 @@ public sealed class RaylibBackend : IBackend
         _display = OperatingSystem.IsLinux() ? X11Display.Hold() : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // HighDPI is left out on purpose: raylib 5.5 gets the sizes wrong after the first resize with it.
-        // Multisampling smooths the slanted edges of radial fills and rotated panels.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: under software OpenGL it cost about 100 ms at start and half the CPU of an idle board, and
+        // the sprites' edges are soft in their own alpha; the cuts of radial fills are feathered where they are made.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
         {

@@ -12,10 +12,15 @@ using RlFont = Raylib_cs.Font;
 /// One TTF rasterised at a few pixel sizes. Text is drawn from the smallest atlas at least as large as the
 /// wanted size, so big titles are not blown up from small glyphs; larger atlases are made on first use.
 /// </summary>
+/// <remarks>
+/// Each size is half as large again as the one before, so no text is drawn from an atlas far larger than it
+/// needs: raylib rounds an atlas up to powers of two, and with sizes 48, 96 and 160 the menu's 104 px title
+/// took a 4096 × 2048 atlas (16 MiB, some 75 ms to make) where 108 px takes 2048 × 2048.
+/// </remarks>
 internal sealed class FontAtlases : IDisposable
 {
     /// <summary>Mipmaps keep text down to about 18 px clean from the smallest atlas.</summary>
-    private static readonly int[] AtlasSizes = { 48, 96, 160 };
+    private static readonly int[] AtlasSizes = { 48, 72, 108, 162 };
 
     private readonly string _name;
     private readonly byte[] _ttf;
@@ -96,10 +101,21 @@ internal sealed class FontAtlases : IDisposable
             Log.Error($"Font '{_name}' cannot be rasterised at {size} px; texts use raylib's default font.");
             return false;
         }
-        Raylib.GenTextureMipmaps(ref made.Texture);
+        made.Texture = WithMipmaps(made.Texture);
         Raylib.SetTextureFilter(made.Texture, TextureFilter.Trilinear);
         _atlases[index] = made;
         font = made;
         return true;
+    }
+
+    /// <summary>The atlas again with mipmaps made from a copy in memory, which the software OpenGL made far slower.</summary>
+    private static Texture2D WithMipmaps(Texture2D atlas)
+    {
+        var image = Raylib.LoadImageFromTexture(atlas);
+        Raylib.ImageMipmaps(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadTexture(atlas);
+        return texture;
     }
 }

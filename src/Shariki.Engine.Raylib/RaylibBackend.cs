@@ -167,13 +167,15 @@ public sealed class RaylibBackend : IBackend
         {
             throw new InvalidDataException($"'{name}' is not a PNG image raylib can decode.");
         }
+        // Mipmaps made here, not by the driver: Mesa's software OpenGL spent 80-110 ms on each of the first textures
+        // of a new size making them, a third of the menu's start.
+        Raylib.ImageMipmaps(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(texture))
         {
             throw new InvalidDataException($"'{name}' cannot be made into a texture.");
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         // Repeating would bleed the opposite border into a sprite's edges under filtering.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);

@@ -22,6 +22,9 @@ internal sealed class FontAtlases : IDisposable
     /// <summary>Mipmaps keep text down to about 18 px clean from the smallest atlas.</summary>
     private static readonly int[] AtlasSizes = { 48, 72, 108, 162 };
 
+    /// <summary>raylib's own padding around each glyph in an atlas, which keeps filtering from bleeding neighbours in.</summary>
+    private const int GlyphPadding = 4;
+
     private readonly string _name;
     private readonly byte[] _ttf;
     private readonly RlFont?[] _atlases = new RlFont?[AtlasSizes.Length];
@@ -93,29 +96,59 @@ internal sealed class FontAtlases : IDisposable
             return false;
         }
         var size = AtlasSizes[index];
-        var codepoints = FontCodepoints.All;
-        var made = Raylib.LoadFontFromMemory(".ttf", _ttf, size, codepoints, codepoints.Length);
-        // raylib answers a font it cannot read with its own default font, which is "valid" too.
-        if (!Raylib.IsFontValid(made) || made.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        if (Rasterise(_ttf, size) is not { } made)
         {
             Log.Error($"Font '{_name}' cannot be rasterised at {size} px; texts use raylib's default font.");
             return false;
         }
-        made.Texture = WithMipmaps(made.Texture);
         Raylib.SetTextureFilter(made.Texture, TextureFilter.Trilinear);
         _atlases[index] = made;
         font = made;
         return true;
     }
 
-    /// <summary>The atlas again with mipmaps made from a copy in memory, which the software OpenGL made far slower.</summary>
-    private static Texture2D WithMipmaps(Texture2D atlas)
+    /// <summary>
+    /// What raylib's LoadFontFromMemory does, but for the memory it holds: the atlas gets its mipmaps in memory
+    /// before it is uploaded, and the glyphs keep no images of their own, which only drawing text into an image in
+    /// memory would read.
+    /// </summary>
+    private static unsafe RlFont? Rasterise(byte[] ttf, int size)
     {
-        var image = Raylib.LoadImageFromTexture(atlas);
-        Raylib.ImageMipmaps(ref image);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.UnloadTexture(atlas);
-        return texture;
+        var codepoints = FontCodepoints.All;
+        GlyphInfo* glyphs;
+        fixed (byte* data = ttf)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, ttf.Length, size, points, codepoints.Length, FontType.Default);
+        }
+        if (glyphs == null)
+        {
+            return null;
+        }
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        BoxMipmaps.Add(ref atlas);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        var font = new RlFont
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        if (!Raylib.IsTextureValid(texture) || !Raylib.IsFontValid(font))
+        {
+            Raylib.UnloadFont(font);
+            return null;
+        }
+        return font;
     }
 }

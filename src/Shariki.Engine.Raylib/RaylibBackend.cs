@@ -167,9 +167,7 @@ public sealed class RaylibBackend : IBackend
         {
             throw new InvalidDataException($"'{name}' is not a PNG image raylib can decode.");
         }
-        // Mipmaps made here, not by the driver: Mesa's software OpenGL spent 80-110 ms on each of the first textures
-        // of a new size making them, a third of the menu's start.
-        Raylib.ImageMipmaps(ref image);
+        BoxMipmaps.Add(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(texture))

@@ -3,8 +3,9 @@
 
 Run under a display (for example `xvfb-run -a python3 bench/startup.py`) after
 `dotnet build -c Release Shariki.slnx`. Each program prints a line starting "First frame drawn" right
-after its first frame; the time from starting the process to reading that line is taken, then the
-process is stopped.
+after its first frame; the time from starting the process to reading that line is taken. The game's first
+frame is its start scene's, which only hands over to the main menu: the time to its line "First frame of
+scene" is taken too, then the process is stopped.
 """
 import os
 import statistics
@@ -19,14 +20,18 @@ BARE = os.path.join(ROOT, "bench/Shariki.BareWindow/bin/Release/net10.0/Shariki.
 RUNS = int(sys.argv[1]) if len(sys.argv) > 1 else 10
 
 
-def first_frame(dll, env):
+def first_frame(dll, env, marks=("First frame drawn",)):
+    """Seconds from the start to each mark's line, in order."""
     start = time.perf_counter()
     proc = subprocess.Popen(["dotnet", dll], stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, env=env, text=True)
+    seen = []
     try:
         for line in proc.stdout:
-            if line.startswith("First frame drawn"):
-                return time.perf_counter() - start
-        raise RuntimeError(f"{dll} ended without drawing a frame")
+            if line.startswith(marks[len(seen)]):
+                seen.append(time.perf_counter() - start)
+                if len(seen) == len(marks):
+                    return seen
+        raise RuntimeError(f"{dll} ended before '{marks[len(seen)]}'")
     finally:
         proc.terminate()
         proc.wait(timeout=10)
@@ -35,17 +40,21 @@ def first_frame(dll, env):
 def main():
     data = tempfile.mkdtemp(prefix="shariki-startup-")
     env = dict(os.environ, XDG_DATA_HOME=data)
-    first_frame(GAME, env)
+    marks = ("First frame drawn", "First frame of scene")
+    first_frame(GAME, env, marks)
     first_frame(BARE, env)
-    game, bare = [], []
+    game, menu, bare = [], [], []
     for _ in range(RUNS):
-        game.append(first_frame(GAME, env))
-        bare.append(first_frame(BARE, env))
-    ratios = [g / b for g, b in zip(game, bare)]
+        first, shown = first_frame(GAME, env, marks)
+        game.append(first)
+        menu.append(shown)
+        bare.append(first_frame(BARE, env)[0])
     print(f"runs: {RUNS}")
-    print(f"game: median {statistics.median(game) * 1000:.0f} ms (min {min(game) * 1000:.0f}, max {max(game) * 1000:.0f})")
-    print(f"bare: median {statistics.median(bare) * 1000:.0f} ms (min {min(bare) * 1000:.0f}, max {max(bare) * 1000:.0f})")
-    print(f"ratio game/bare: median {statistics.median(ratios):.2f} (min {min(ratios):.2f}, max {max(ratios):.2f})")
+    for name, times in (("game", game), ("game, main menu", menu), ("bare", bare)):
+        print(f"{name}: median {statistics.median(times) * 1000:.0f} ms (min {min(times) * 1000:.0f}, max {max(times) * 1000:.0f})")
+    for name, times in (("game/bare", game), ("main menu/bare", menu)):
+        ratios = [t / b for t, b in zip(times, bare)]
+        print(f"ratio {name}: median {statistics.median(ratios):.2f} (min {min(ratios):.2f}, max {max(ratios):.2f})")
 
 
 if __name__ == "__main__":

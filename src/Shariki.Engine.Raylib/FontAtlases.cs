@@ -12,10 +12,18 @@ using RlFont = Raylib_cs.Font;
 /// One TTF rasterised at a few pixel sizes. Text is drawn from the smallest atlas at least as large as the
 /// wanted size, so big titles are not blown up from small glyphs; larger atlases are made on first use.
 /// </summary>
+/// <remarks>
+/// Each size is half as large again as the one before, so no text is drawn from an atlas far larger than it
+/// needs: raylib rounds an atlas up to powers of two, and with sizes 48, 96 and 160 the menu's 104 px title
+/// took a 4096 × 2048 atlas (16 MiB, some 75 ms to make) where 108 px takes 2048 × 2048.
+/// </remarks>
 internal sealed class FontAtlases : IDisposable
 {
     /// <summary>Mipmaps keep text down to about 18 px clean from the smallest atlas.</summary>
-    private static readonly int[] AtlasSizes = { 48, 96, 160 };
+    private static readonly int[] AtlasSizes = { 48, 72, 108, 162 };
+
+    /// <summary>raylib's own padding around each glyph in an atlas, which keeps filtering from bleeding neighbours in.</summary>
+    private const int GlyphPadding = 4;
 
     private readonly string _name;
     private readonly byte[] _ttf;
@@ -88,18 +96,59 @@ internal sealed class FontAtlases : IDisposable
             return false;
         }
         var size = AtlasSizes[index];
-        var codepoints = FontCodepoints.All;
-        var made = Raylib.LoadFontFromMemory(".ttf", _ttf, size, codepoints, codepoints.Length);
-        // raylib answers a font it cannot read with its own default font, which is "valid" too.
-        if (!Raylib.IsFontValid(made) || made.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        if (Rasterise(_ttf, size) is not { } made)
         {
             Log.Error($"Font '{_name}' cannot be rasterised at {size} px; texts use raylib's default font.");
             return false;
         }
-        Raylib.GenTextureMipmaps(ref made.Texture);
         Raylib.SetTextureFilter(made.Texture, TextureFilter.Trilinear);
         _atlases[index] = made;
         font = made;
         return true;
+    }
+
+    /// <summary>
+    /// What raylib's LoadFontFromMemory does, but for the memory it holds: the atlas gets its mipmaps in memory
+    /// before it is uploaded, and the glyphs keep no images of their own, which only drawing text into an image in
+    /// memory would read.
+    /// </summary>
+    private static unsafe RlFont? Rasterise(byte[] ttf, int size)
+    {
+        var codepoints = FontCodepoints.All;
+        GlyphInfo* glyphs;
+        fixed (byte* data = ttf)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, ttf.Length, size, points, codepoints.Length, FontType.Default);
+        }
+        if (glyphs == null)
+        {
+            return null;
+        }
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        BoxMipmaps.Add(ref atlas);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        var font = new RlFont
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        if (!Raylib.IsTextureValid(texture) || !Raylib.IsFontValid(font))
+        {
+            Raylib.UnloadFont(font);
+            return null;
+        }
+        return font;
     }
 }

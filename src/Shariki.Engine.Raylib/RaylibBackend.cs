@@ -63,8 +63,9 @@ public sealed class RaylibBackend : IBackend
         _display = OperatingSystem.IsLinux() ? X11Display.Hold() : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // HighDPI is left out on purpose: raylib 5.5 gets the sizes wrong after the first resize with it.
-        // Multisampling smooths the slanted edges of radial fills and rotated panels.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: under software OpenGL it cost about 100 ms at start and half the CPU of an idle board, and
+        // the sprites' edges are soft in their own alpha; the cuts of radial fills are feathered where they are made.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
@@ -166,13 +167,13 @@ public sealed class RaylibBackend : IBackend
         {
             throw new InvalidDataException($"'{name}' is not a PNG image raylib can decode.");
         }
+        BoxMipmaps.Add(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(texture))
         {
             throw new InvalidDataException($"'{name}' cannot be made into a texture.");
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         // Repeating would bleed the opposite border into a sprite's edges under filtering.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);

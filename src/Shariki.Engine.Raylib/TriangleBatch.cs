@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Shariki.Engine.Drawing;
+using Color = Shariki.Engine.Core.Color;
 
 namespace Shariki.Engine.Raylib;
 
@@ -21,20 +22,20 @@ internal static class TriangleBatch
         var c = command.Color;
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
         for (var i = 0; i < vertices.Length; i += 3)
         {
-            Corner(vertices[i]);
-            Corner(vertices[i + 1]);
-            Corner(vertices[i + 2]);
-            Corner(vertices[i + 2]);
+            Corner(vertices[i], c);
+            Corner(vertices[i + 1], c);
+            Corner(vertices[i + 2], c);
+            Corner(vertices[i + 2], c);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Corner(in DrawVertex v)
+    private static void Corner(in DrawVertex v, Color c)
     {
+        Rlgl.Color4ub(c.R8, c.G8, c.B8, (byte)MathF.Round(c.A8 * v.Coverage));
         Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
         Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }

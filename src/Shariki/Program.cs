@@ -11,6 +11,7 @@ internal static class Program
 
     private static int Main()
     {
+        Sound.CatalogueReader.WarmUp();
         var dataPath = DataFolder.Default();
         RaylibBackend backend;
         try

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shariki.Engine.Core;
+using Shariki.Engine.Drawing;
 using Shariki.Engine.Ui;
 
 namespace Shariki.Engine.Tests;
@@ -62,8 +63,8 @@ public class TextAndImageTests
 
         t.Frame();
 
-        var command = Assert.Single(t.Engine.LastFrame.Commands.ToArray());
-        var vertices = t.Engine.LastFrame.Vertices.Slice(command.FirstVertex, command.VertexCount).ToArray()
+        // The solid part; the feathers along the cuts are measured below.
+        var vertices = Triangles(t).Where(tri => tri.All(v => v.Coverage == 1f)).SelectMany(tri => tri)
             .Select(v => new Vector2(v.Position.X - 640, 360 - v.Position.Y)).ToArray();
         var area = 0f;
         var moment = Vector2.Zero;
@@ -78,6 +79,43 @@ public class TextAndImageTests
         Assert.Equal(fill, area / 20000f, 0.001f);
         Assert.Equal(signX, Math.Sign(MathF.Round(centroid.X, 3)));
         Assert.Equal(signY, Math.Sign(MathF.Round(centroid.Y, 3)));
+    }
+
+    // The same box in a window of two pixels a unit, its centre at (1280, 720). A quarter from the top runs along
+    // the upward half-height (100 pixels) and the half-width (200) to the right or the left; each cut is feathered
+    // on its empty side over one pixel, from full coverage on the cut to none.
+    [Theory]
+    [InlineData(true, new[] { 0, -100, -1, 0, 200, 0, 0, 1 })]
+    [InlineData(false, new[] { 0, -100, 1, 0, -200, 0, 0, 1 })]
+    public void TheCutsOfARadialFillFadeOutOverOnePixelOnTheirEmptySide(bool clockwise, int[] cuts)
+    {
+        using var t = new TestEngine(2560, 1440);
+        var image = TestEngine.Box("Ring", TestEngine.CanvasRoot(), 0, 0, 200, 100).GetComponent<Image>()!;
+        image.Radial = true;
+        image.FillAmount = 0.25f;
+        image.Clockwise = clockwise;
+
+        t.Frame();
+
+        var corners = Triangles(t).Where(tri => tri.Any(v => v.Coverage < 1f)).SelectMany(tri => tri)
+            .Select(v => (MathF.Round(v.Position.X - 1280, 3), MathF.Round(v.Position.Y - 720, 3), v.Coverage))
+            .ToHashSet();
+        var expected = new HashSet<(float, float, float)> { (0, 0, 1) };
+        for (var i = 0; i < cuts.Length; i += 4)
+        {
+            var (end, outward) = (new Vector2(cuts[i], cuts[i + 1]), new Vector2(cuts[i + 2], cuts[i + 3]));
+            expected.Add((end.X, end.Y, 1));
+            expected.Add((outward.X, outward.Y, 0));
+            expected.Add((end.X + outward.X, end.Y + outward.Y, 0));
+        }
+        Assert.Equal(expected.OrderBy(c => c), corners.OrderBy(c => c));
+    }
+
+    private static IEnumerable<DrawVertex[]> Triangles(TestEngine t)
+    {
+        var command = Assert.Single(t.Engine.LastFrame.Commands.ToArray());
+        var vertices = t.Engine.LastFrame.Vertices.Slice(command.FirstVertex, command.VertexCount).ToArray();
+        return vertices.Chunk(3);
     }
 
     [Fact]

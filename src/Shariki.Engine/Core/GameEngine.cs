@@ -31,6 +31,9 @@ public sealed partial class GameEngine : IDisposable
     private long _objectSequence;
     private volatile bool _quitRequested;
     private bool _shutDown;
+
+    /// <summary>The scene of the first frame, until a frame of another scene has been drawn.</summary>
+    private string? _startSceneName;
     private Vector2 _canvasSize = new(Canvas.ShortSide * 16 / 9, Canvas.ShortSide);
     private float _pixelsPerUnit = 1f;
     private Viewport _viewport = new(Vector2.Zero, new Vector2(Canvas.ShortSide * 16 / 9, Canvas.ShortSide));
@@ -184,10 +187,18 @@ public sealed partial class GameEngine : IDisposable
         Draw();
         if (FrameCount == 1)
         {
-            var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-            Log.Info($"First frame drawn {sinceStart.TotalMilliseconds:0} ms after the process started");
+            Log.Info($"First frame drawn {SinceStart():0} ms after the process started");
+            _startSceneName = Scenes.ActiveSceneName;
+        }
+        else if (_startSceneName != null && Scenes.ActiveSceneName != _startSceneName)
+        {
+            // A start scene only hands over; the screen the player waits for is the one after it.
+            Log.Info($"First frame of scene '{Scenes.ActiveSceneName}' drawn {SinceStart():0} ms after the process started");
+            _startSceneName = null;
         }
     }
+
+    private static double SinceStart() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     /// <summary>Every live component gets its OnDestroy; then the window's placement and the engine's preferences are saved.</summary>
     public void Shutdown()

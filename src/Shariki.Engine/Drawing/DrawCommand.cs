@@ -32,4 +32,8 @@ public struct DrawCommand
     public float Rotation;
 }
 
-public readonly record struct DrawVertex(Vector2 Position, Vector2 Uv);
+/// <param name="Coverage">
+/// The share of the command's alpha at this corner: 1 inside a shape, falling to 0 across an edge drawn soft
+/// because the window is not multisampled.
+/// </param>
+public readonly record struct DrawVertex(Vector2 Position, Vector2 Uv, float Coverage = 1f);

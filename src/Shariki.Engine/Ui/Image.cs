@@ -16,6 +16,12 @@ public sealed class Image : Graphic
 {
     private const int MaxRadialPoints = 8;
 
+    /// <summary>Two triangles along each cut of a radial fill.</summary>
+    private const int FeatherVertices = 6;
+
+    /// <summary>About the width over which 4× multisampling smooths an edge.</summary>
+    private const float FeatherPixels = 1f;
+
     public Sprite? Sprite { get; set; }
 
     public bool Radial { get; set; }
@@ -67,7 +73,7 @@ public sealed class Image : Graphic
         {
             var n = RadialOutline(min, max, fill, points);
             var centre = (min + max) * 0.5f;
-            count = 3 * (n - 1);
+            count = 3 * (n - 1) + 2 * FeatherVertices;
             first = list.ReserveVertices(count, out v);
             for (var i = 0; i < n - 1; i++)
             {
@@ -75,6 +81,11 @@ public sealed class Image : Graphic
                 v[3 * i + 1] = Vertex(points[i], min, max, toPixels);
                 v[3 * i + 2] = Vertex(points[i + 1], min, max, toPixels);
             }
+            var start = StartAngle;
+            var direction = Clockwise ? -1f : 1f;
+            var fan = 3 * (n - 1);
+            Feather(v.Slice(fan, FeatherVertices), centre, points[0], -direction * Tangent(start), min, max, toPixels);
+            Feather(v.Slice(fan + FeatherVertices, FeatherVertices), centre, points[n - 1], direction * Tangent(start + direction * fill * 360f), min, max, toPixels);
         }
         list.Add(new DrawCommand
         {
@@ -87,18 +98,46 @@ public sealed class Image : Graphic
         });
     }
 
+    /// <summary>Degrees, counter-clockwise from +x with y up.</summary>
+    private float StartAngle => Origin switch
+    {
+        FillOrigin.Right => 0f,
+        FillOrigin.Bottom => 270f,
+        FillOrigin.Left => 180f,
+        _ => 90f,
+    };
+
+    /// <summary>
+    /// A strip one pixel wide along a cut of a radial fill, on its empty side, whose coverage falls from full at the
+    /// cut to none: the window has no multisampling, and a bare cut through an opaque ring would show its stairs.
+    /// The strip stays inside the rectangle, so a sprite cut from a larger texture never shows its neighbour.
+    /// </summary>
+    private void Feather(Span<DrawVertex> v, Vector2 centre, Vector2 edge, Vector2 outward, Vector2 min, Vector2 max, in Matrix3x2 toPixels)
+    {
+        var offset = outward * (FeatherPixels / Vector2.TransformNormal(outward, toPixels).Length());
+        var edgeOut = Vector2.Clamp(edge + offset, min, max);
+        var centreOut = Vector2.Clamp(centre + offset, min, max);
+        v[0] = Vertex(centre, min, max, toPixels);
+        v[1] = Vertex(edge, min, max, toPixels);
+        v[2] = Vertex(edgeOut, min, max, toPixels, 0f);
+        v[3] = Vertex(centre, min, max, toPixels);
+        v[4] = Vertex(edgeOut, min, max, toPixels, 0f);
+        v[5] = Vertex(centreOut, min, max, toPixels, 0f);
+    }
+
+    /// <summary>The unit direction in which the angle grows, at that angle.</summary>
+    private static Vector2 Tangent(float degrees)
+    {
+        var r = degrees * MathF.PI / 180f;
+        return new Vector2(-MathF.Sin(r), MathF.Cos(r));
+    }
+
     /// <summary>Points on the rectangle's edge from the start angle through the swept corners to the end.</summary>
     private int RadialOutline(Vector2 min, Vector2 max, float fill, Span<Vector2> points)
     {
         var centre = (min + max) * 0.5f;
         var half = (max - min) * 0.5f;
-        var start = Origin switch
-        {
-            FillOrigin.Right => 0f,
-            FillOrigin.Bottom => 270f,
-            FillOrigin.Left => 180f,
-            _ => 90f,
-        };
+        var start = StartAngle;
         var direction = Clockwise ? -1f : 1f;
         var sweep = fill * 360f;
         var n = 0;
@@ -136,7 +175,7 @@ public sealed class Image : Graphic
         return centre + d * MathF.Min(tx, ty);
     }
 
-    private DrawVertex Vertex(Vector2 local, Vector2 min, Vector2 max, in Matrix3x2 toPixels)
+    private DrawVertex Vertex(Vector2 local, Vector2 min, Vector2 max, in Matrix3x2 toPixels, float coverage = 1f)
     {
         var t = (local - min) / (max - min);
         Vector2 uv;
@@ -150,6 +189,6 @@ public sealed class Image : Graphic
         {
             uv = new Vector2(t.X, 1f - t.Y);
         }
-        return new DrawVertex(Vector2.Transform(local, toPixels), uv);
+        return new DrawVertex(Vector2.Transform(local, toPixels), uv, coverage);
     }
 }

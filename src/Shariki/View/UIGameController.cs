@@ -160,7 +160,7 @@ public sealed class UIGameController : Component
         if (TimeCount != null && whole != _shownSeconds)
         {
             _shownSeconds = whole;
-            TimeCount.Content = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", whole / 60, whole % 60);
+            TimeCount.Content = string.Create(CultureInfo.InvariantCulture, $"{whole / 60:00}:{whole % 60:00}");
         }
         Fill(Circle1, 1f - _time / RingPeriod);
     }

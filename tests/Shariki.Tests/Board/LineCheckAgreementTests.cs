@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shariki.Board;
+using Xunit.Abstractions;
 
 namespace Shariki.Tests.Board;
 
@@ -10,7 +11,7 @@ namespace Shariki.Tests.Board;
 /// checks every board, so what one check leaves behind must not leak into the next. SHARIKI_LINE_BOARDS sets
 /// how many boards.
 /// </summary>
-public class LineCheckAgreementTests
+public class LineCheckAgreementTests(ITestOutputHelper output)
 {
     private const int DefaultBoards = 10_000;
     private const int Size = BoardModel.Size;
@@ -49,9 +50,10 @@ public class LineCheckAgreementTests
             withShared += expected.Removed.Count < model.Lines.Sum(l => l.Cells.Count) ? 1 : 0;
             without += found ? 0 : 1;
         }
+        var counts = $"{withLines} boards with lines, {withShared} with a shared ball, {without} without a line";
+        output.WriteLine(counts);
         // The boards must show the cases that matter, or agreement proves little.
-        Assert.True(withLines > boards / 10 && withShared > boards / 100 && without > boards / 10,
-            $"{withLines} boards with lines, {withShared} with a shared ball, {without} without a line");
+        Assert.True(withLines > boards / 10 && withShared > boards / 100 && without > boards / 10, counts);
     }
 
     private static int[,] RandomBoard(Random random, int colors, bool full)

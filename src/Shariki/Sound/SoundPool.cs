@@ -5,8 +5,8 @@ namespace Shariki.Sound;
 
 /// <summary>
 /// Every live sound object of the manager, effects and tracks alike, in creation order. Objects leave only by
-/// being marked: each frame's sweep takes the marked ones out and destroys their audio source and component
-/// (the carrier object stays), then counts down the delays of those not yet started.
+/// being marked or by going with their scene object: each frame's sweep takes them out and destroys their audio
+/// source and component (the carrier object stays), then counts down the delays of those not yet started.
 /// </summary>
 internal sealed class SoundPool
 {
@@ -104,7 +104,9 @@ internal sealed class SoundPool
         for (var i = 0; i < Objects.Count;)
         {
             var sound = Objects[i];
-            if (!sound.mIsDelete)
+            // An effect whose scene object went with its scene never runs again to mark itself done, and kept
+            // here it would hold that whole scene in memory.
+            if (!sound.mIsDelete && !sound.IsDestroyed)
             {
                 i++;
                 continue;

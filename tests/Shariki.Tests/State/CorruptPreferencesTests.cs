@@ -68,7 +68,7 @@ public sealed class CorruptPreferencesTests(ITestOutputHelper output)
             game.Click(player.Next(3) == 0 ? choice.ButtonNewGame! : choice.ButtonContinueGame!);
         }
         RunUntil(game, () => game.Engine.FindActive<CreateScene>().Any(), "the board");
-        var moved = Bot.Turn(game, player);
+        var moved = Bot.Turn(game, player) != null;
 
         problems = [.. OutOfRange("in play"), .. game.Errors.Select(e => "logged " + e)];
         game.Prefs.Restart();

@@ -22,19 +22,19 @@ public class BoardBenchmark
     private HeadlessBackend _backend = null!;
     private CreateScene _board = null!;
 
-    [Params("full board", "idle")]
-    public string Case { get; set; } = "idle";
+    [GlobalSetup(Target = nameof(Check))]
+    public void StartFullBoard() => Start(FullBoard());
 
-    [GlobalSetup]
-    public void Setup() => Start(Case == "full board" ? FullBoard() : null);
+    [GlobalSetup(Target = nameof(IdleFrame))]
+    public void StartIdle() => Start(null);
+
+    /// <summary>Answers the bool itself: an object would box it, and the box would be counted as the check's.</summary>
+    [Benchmark]
+    public bool Check() => _board.Check();
 
     [Benchmark]
-    public object Step()
+    public GameEngine IdleFrame()
     {
-        if (Case == "full board")
-        {
-            return _board.Check();
-        }
         _engine.RunFrame(Frame);
         return _engine;
     }

@@ -9,7 +9,8 @@ namespace Shariki.Engine.Core;
 // creation; within a tree parents before children and siblings in order. The last hit is the topmost.
 public sealed partial class GameEngine
 {
-    private static readonly RootOrder RootComparer = new();
+    // One delegate for good: sorting with the comparer itself would make a new one for every sort, every frame.
+    private static readonly Comparison<SceneObject> RootComparer = new RootOrder().Compare;
     private readonly List<SceneObject> _rootBuffer = new();
     private SceneObject? _hit;
 

@@ -2,5 +2,24 @@ using System.Numerics;
 
 namespace Shariki.Board;
 
-/// <summary>A recorded line: its start cell first, then the cells walked one way, then those walked the other.</summary>
-public sealed record BoardLine(LineDirection Direction, List<Vector2> Cells);
+/// <summary>
+/// A recorded line: its start cell first, then the cells walked one way, then those walked the other. The
+/// model keeps its lines from one check to the next and fills them again, so a line holds only until the
+/// next check.
+/// </summary>
+public sealed class BoardLine
+{
+    public LineDirection Direction { get; private set; }
+
+    public List<Vector2> Cells { get; } = new(BoardModel.Size);
+
+    internal void Refill(LineDirection direction, Vector2 start, Vector2 step, int length)
+    {
+        Direction = direction;
+        Cells.Clear();
+        for (var i = 0; i < length; i++)
+        {
+            Cells.Add(start + i * step);
+        }
+    }
+}

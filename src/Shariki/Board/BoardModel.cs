@@ -13,16 +13,34 @@ public sealed class BoardModel
     /// <summary>Points for a line, by its number of balls.</summary>
     public static readonly int[] Founds = { 0, 1, 2, 3, 4, 5, 10, 20, 30, 40, 150 };
 
-    private static readonly LineDirection[] CheckOrder =
+    /// <summary>A row of the bordered board the check reads (see <see cref="_grid"/>).</summary>
+    private const int Stride = Size + 2;
+
+    /// <summary>
+    /// The directions in the order a cell's runs are recorded, each with the step from a run's first ball (in
+    /// the check's scan order) to the next, on the board and in <see cref="_grid"/>.
+    /// </summary>
+    private static readonly (LineDirection Direction, Vector2 Step, int Offset)[] CheckOrder =
     {
-        LineDirection.Vertical, LineDirection.Horizontal, LineDirection.LeftDiagonal, LineDirection.RightDiagonal,
+        (LineDirection.Vertical, new Vector2(0, 1), 1),
+        (LineDirection.Horizontal, new Vector2(1, 0), Stride),
+        (LineDirection.LeftDiagonal, new Vector2(1, 1), Stride + 1),
+        (LineDirection.RightDiagonal, new Vector2(1, -1), Stride - 1),
     };
 
     private readonly Func<int, int, int> _range;
     private readonly List<ComingBall> _coming = new();
     private readonly List<BoardLine> _lines = new();
-    private readonly List<Vector2> _removed = new();
-    private readonly List<Vector2>?[] _runs = new List<Vector2>?[CheckOrder.Length];
+    private readonly List<Vector2> _removed = new(Size * Size);
+
+    /// <summary>Lines of earlier checks, filled again by later ones, so that a check makes no garbage.</summary>
+    private readonly List<BoardLine> _spareLines = new();
+
+    /// <summary>
+    /// The board as the check reads it, column after column, inside a border of empty cells: a run stops at
+    /// the edge as it stops at any cell of another colour, with no bounds to test.
+    /// </summary>
+    private readonly int[] _grid = new int[Stride * Stride];
 
     /// <param name="range">A uniform random integer in [a, b).</param>
     public BoardModel(Func<int, int, int> range)
@@ -44,7 +62,7 @@ public sealed class BoardModel
     /// <summary>The balls to be born at the end of the turn, in the order they were chosen.</summary>
     public IReadOnlyList<ComingBall> Coming => _coming;
 
-    /// <summary>The lines the latest check recorded, in the order found.</summary>
+    /// <summary>The lines the latest check recorded, in the order found; the next check fills them again.</summary>
     public IReadOnlyList<BoardLine> Lines => _lines;
 
     /// <summary>The cells the latest check emptied, in the order emptied.</summary>
@@ -148,6 +166,8 @@ public sealed class BoardModel
     /// <summary>
     /// Records every run of at least <see cref="LineLength"/> equal balls, empties its cells and adds its
     /// points; true when a line was found. The whole board is examined, every run scored by its whole length.
+    /// Lines are found in the order of the cells that start them, column by column and top to bottom within a
+    /// column, and within one cell vertical, horizontal, falling, rising.
     /// </summary>
     public bool Check()
     {
@@ -155,22 +175,37 @@ public sealed class BoardModel
         _removed.Clear();
         for (var x = 0; x < Size; x++)
         {
+            var column = Matrix[x];
             for (var y = 0; y < Size; y++)
             {
-                if (Matrix[x][y] == 0)
+                _grid[(x + 1) * Stride + y + 1] = column[y];
+            }
+        }
+        for (var x = 0; x < Size; x++)
+        {
+            for (var y = 0; y < Size; y++)
+            {
+                var at = (x + 1) * Stride + y + 1;
+                var color = _grid[at];
+                if (color == 0)
                 {
                     continue;
                 }
-                // All four runs through the cell are walked before any of them is recorded.
-                for (var d = 0; d < CheckOrder.Length; d++)
+                foreach (var (direction, step, offset) in CheckOrder)
                 {
-                    _runs[d] = RunThrough(CheckOrder[d], new Vector2(x, y));
-                }
-                for (var d = 0; d < CheckOrder.Length; d++)
-                {
-                    if (_runs[d] is { } run && run.Count >= LineLength)
+                    // A run is recorded once, from its first ball in this scan order: the one with no equal ball behind it.
+                    if (_grid[at - offset] == color)
                     {
-                        _lines.Add(new BoardLine(CheckOrder[d], run));
+                        continue;
+                    }
+                    var length = 1;
+                    while (_grid[at + length * offset] == color)
+                    {
+                        length++;
+                    }
+                    if (length >= LineLength)
+                    {
+                        Record(direction, new Vector2(x, y), step, length);
                     }
                 }
             }
@@ -238,6 +273,17 @@ public sealed class BoardModel
             }
         }
         return false;
+    }
+
+    private void Record(LineDirection direction, Vector2 start, Vector2 step, int length)
+    {
+        if (_lines.Count == _spareLines.Count)
+        {
+            _spareLines.Add(new BoardLine());
+        }
+        var line = _spareLines[_lines.Count];
+        line.Refill(direction, start, step, length);
+        _lines.Add(line);
     }
 
     private void Walk(List<Vector2> run, Vector2 from, Vector2 step, int color)

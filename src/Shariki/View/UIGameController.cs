@@ -40,6 +40,7 @@ public sealed class UIGameController : Component
     private float _halfboardSize;
     private List<(Image? Ball, Image? Shadow)>? Balls;
     private int _shownSeconds = -1;
+    private int? _shownCount;
     private bool _clockStopped;
 
     public void Init(float halfBoardSize, int maxCount, int curentCounts, int gameTime, int stateGame)
@@ -62,8 +63,10 @@ public sealed class UIGameController : Component
 
     public void SetCurentCount(int count)
     {
-        if (CurCount != null)
+        // Every check reports the score, most of them unchanged; a new text each time would only make garbage.
+        if (CurCount != null && count != _shownCount)
         {
+            _shownCount = count;
             CurCount.Content = count.ToString(CultureInfo.InvariantCulture);
         }
         _curCount = count;
@@ -157,7 +160,7 @@ public sealed class UIGameController : Component
         if (TimeCount != null && whole != _shownSeconds)
         {
             _shownSeconds = whole;
-            TimeCount.Content = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", whole / 60, whole % 60);
+            TimeCount.Content = string.Create(CultureInfo.InvariantCulture, $"{whole / 60:00}:{whole % 60:00}");
         }
         Fill(Circle1, 1f - _time / RingPeriod);
     }

@@ -1,4 +1,5 @@
 using Shariki.Board;
+using Shariki.State;
 
 namespace Shariki.Tests.Board;
 
@@ -106,6 +107,38 @@ public class LineTests
         Assert.All(doomed, ball => Assert.True(ball.IsDestroyed));
         Assert.Equal(game.Count(c => c != 0), game.Board.GameBalls.Count);
         Assert.Equal("10", game.Hud.CurCount!.Content);
+    }
+
+    [Fact]
+    public void ACheckMakesNoGarbageOnceItHasRun()
+    {
+        // Colours that repeat every four cells: a full board without a single line.
+        var full = Enumerable.Range(0, 9).Select(y => string.Concat(Enumerable.Range(0, 9).Select(x => (char)('1' + (x + 2 * y) % 4)))).ToArray();
+        var cross = (string[])Boards.Single(row => (string)row[0] == "cross sharing a ball")[2];
+        var model = new BoardModel((a, _) => a);
+        foreach (var board in new[] { full, cross })
+        {
+            var matrix = GameFixture.Matrix(board);
+            model.Load(matrix);
+            model.Check();
+            model.Load(matrix);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            model.Check();
+
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        // The board scene's check shows the score too; a score past the runtime's cached number texts shows a
+        // text made anew.
+        using var game = new GameFixture(full, settings: () => AccountPrefs.SetGameCounts(350));
+        var scene = game.Board;
+        scene.Check();
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        var found = scene.Check();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - start);
+        Assert.False(found);
+        Assert.Equal("350", game.Hud.CurCount!.Content);
     }
 
     private static int Balls(BoardModel model) => model.Matrix.Sum(column => column.Count(c => c != 0));

@@ -34,6 +34,9 @@ public sealed class RaylibBackend : IBackend
     /// </summary>
     private const float LongestFrame = 1f / 3f;
 
+    /// <summary>60 frames a second, kept by the backend: raylib's own pacing lives in EndDrawing, which idle frames skip.</summary>
+    private const double FramePeriod = 1.0 / 60.0;
+
     /// <summary>About 90 ms at 44.1 kHz: enough for a frame that comes late.</summary>
     private const int AudioBufferFrames = 4096;
 
@@ -51,7 +54,12 @@ public sealed class RaylibBackend : IBackend
     private readonly List<RaylibVoice> _voices = new();
     private readonly List<string> _pendingScreenshots = new();
     private readonly bool _audioReady;
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private double _frameDue;
+    private double _lastFrame;
     private bool _firstFrame = true;
+    private bool _wasFocused = true;
+    private bool _wasMinimized;
     private WindowState? _windowed;
     private bool _disposed;
 
@@ -73,7 +81,6 @@ public sealed class RaylibBackend : IBackend
         }
         PlaceWindow();
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
-        Raylib.SetTargetFPS(60);
         // Escape is the game's Back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -95,21 +102,42 @@ public sealed class RaylibBackend : IBackend
     /// <summary>False when no audio device could be opened: voices then play silently on the frame clock.</summary>
     public bool AudioAvailable => _audioReady;
 
+    /// <summary>
+    /// Waits for the frame's turn and measures the time since the last one on the backend's own clock: raylib's
+    /// frame time is only kept by EndDrawing, which a frame with nothing to draw never calls.
+    /// </summary>
     public float NextFrameTime()
     {
         AdvanceReleasedVoices();
+        var due = _frameDue + FramePeriod;
+        var now = _clock.Elapsed.TotalSeconds;
+        if (now < due)
+        {
+            Thread.Sleep(TimeSpan.FromMilliseconds(Math.Ceiling((due - now) * 1000.0)));
+            now = _clock.Elapsed.TotalSeconds;
+        }
+        // Frames keep to their schedule, so sleeping to the next whole millisecond never adds up; a late frame starts a new one.
+        _frameDue = now - due < FramePeriod ? due : now;
+        var elapsed = now - _lastFrame;
+        _lastFrame = now;
         if (_firstFrame)
         {
             _firstFrame = false;
-            return 1f / 60f;
+            return (float)FramePeriod;
         }
-        return Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrame);
+        return Math.Clamp((float)elapsed, 0f, LongestFrame);
     }
 
     public void ReadInput(InputState input) => KeyboardMouse.Read(input);
 
     public void Render(DrawList list)
     {
+        if (list.Unchanged && _pendingScreenshots.Count == 0 && !WindowEvent())
+        {
+            // The screen already shows this frame. Input is read all the same, as EndDrawing would have.
+            Raylib.PollInputEvents();
+            return;
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRaylib(list.ClearColor));
         // Radial fills sweep clockwise and mirrored sprites turn their triangles over: both windings must draw.
@@ -147,6 +175,19 @@ public sealed class RaylibBackend : IBackend
             _pendingScreenshots.Clear();
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// A change of focus, a restore from the task bar or a resize may leave the window's content to us to paint
+    /// again, whatever the engine thinks is on the screen.
+    /// </summary>
+    private bool WindowEvent()
+    {
+        var focused = Raylib.IsWindowFocused();
+        var minimized = Raylib.IsWindowMinimized();
+        var changed = focused != _wasFocused || minimized != _wasMinimized || Raylib.IsWindowResized();
+        (_wasFocused, _wasMinimized) = (focused, minimized);
+        return changed;
     }
 
     /// <summary>Writes the next frame drawn to a PNG file at the absolute path, when that frame is complete.</summary>

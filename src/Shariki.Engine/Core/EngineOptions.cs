@@ -28,4 +28,13 @@ public sealed class EngineOptions
     /// Null, or an answer equal to the window's shape, fills the window.
     /// </summary>
     public Func<float, float>? CanvasAspect { get; init; }
+
+    /// <summary>
+    /// On, a frame redraws only what changed since the frame presented before it, and a frame with no change
+    /// is not drawn or presented at all. Off (or SHARIKI_FULL_REDRAW=1 in the environment) every frame is drawn
+    /// whole, for comparison.
+    /// </summary>
+    public bool TrackChanges { get; init; } = Environment.GetEnvironmentVariable(FullRedrawVariable) != "1";
+
+    public const string FullRedrawVariable = "SHARIKI_FULL_REDRAW";
 }

@@ -60,6 +60,12 @@ public sealed class RaylibBackend : IBackend
     private bool _firstFrame = true;
     private bool _wasFocused = true;
     private bool _wasMinimized;
+
+    /// <summary>
+    /// Where frames are composed when only parts of them are redrawn; null in a multisampled window, whose
+    /// smoothing a render target would lose, so that every changed frame is drawn whole there.
+    /// </summary>
+    private readonly FrameTarget? _frame;
     private WindowState? _windowed;
     private bool _disposed;
 
@@ -79,6 +85,7 @@ public sealed class RaylibBackend : IBackend
             _display?.Dispose();
             throw new DisplayUnavailableException("GLFW found no usable display.");
         }
+        _frame = Raylib.IsWindowState(ConfigFlags.Msaa4xHint) ? null : new FrameTarget();
         PlaceWindow();
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Escape is the game's Back key, not a way to close the window.
@@ -132,37 +139,41 @@ public sealed class RaylibBackend : IBackend
 
     public void Render(DrawList list)
     {
-        if (list.Unchanged && _pendingScreenshots.Count == 0 && !WindowEvent())
+        var windowEvent = WindowEvent();
+        if (list.Unchanged && _pendingScreenshots.Count == 0 && !windowEvent)
         {
             // The screen already shows this frame. Input is read all the same, as EndDrawing would have.
             Raylib.PollInputEvents();
             return;
         }
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(list.ClearColor));
-        // Radial fills sweep clockwise and mirrored sprites turn their triangles over: both windings must draw.
-        Rlgl.DisableBackfaceCulling();
-        var clip = list.Viewport;
-        var letterboxed = clip.TopLeft != Vector2.Zero || clip.Size != new Vector2(ScreenSize.Width, ScreenSize.Height);
-        if (letterboxed)
+        var (width, height) = ScreenSize;
+        var window = new PixelRect(0, 0, width, height);
+        if (_frame == null)
         {
-            // Backdrops reach past the canvas; the scissor keeps the bars in the clear colour.
-            Raylib.BeginScissorMode((int)clip.TopLeft.X, (int)clip.TopLeft.Y, (int)clip.Size.X, (int)clip.Size.Y);
+            Raylib.BeginDrawing();
+            Paint(list, window);
         }
-        foreach (ref readonly var command in list.Commands)
+        else
         {
-            if (command.Kind == DrawKind.Triangles)
+            var fresh = _frame.Fit(width, height);
+            if (!list.Unchanged || fresh)
             {
-                TriangleBatch.Draw(list, command);
+                _frame.Begin();
+                if (list.FullRedraw || fresh)
+                {
+                    Paint(list, window);
+                }
+                else
+                {
+                    foreach (var part in list.Changed)
+                    {
+                        Paint(list, part);
+                    }
+                }
+                _frame.End();
             }
-            else if (command.Kind == DrawKind.Text && !string.IsNullOrEmpty(command.Text))
-            {
-                DrawText(command);
-            }
-        }
-        if (letterboxed)
-        {
-            Raylib.EndScissorMode();
+            Raylib.BeginDrawing();
+            _frame.Present();
         }
         if (_pendingScreenshots.Count > 0)
         {
@@ -175,6 +186,34 @@ public sealed class RaylibBackend : IBackend
             _pendingScreenshots.Clear();
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the whole list in order, clipped to one area, so that overlaps and transparency come out as in a full frame.</summary>
+    private static void Paint(DrawList list, PixelRect area)
+    {
+        Raylib.BeginScissorMode(area.Left, area.Top, area.Width, area.Height);
+        Raylib.ClearBackground(ToRaylib(list.ClearColor));
+        // Backdrops reach past the canvas; keeping to the viewport leaves the bars in the clear colour.
+        var clip = list.Viewport;
+        var canvas = area.Intersect(new PixelRect((int)clip.TopLeft.X, (int)clip.TopLeft.Y, (int)(clip.TopLeft.X + clip.Size.X), (int)(clip.TopLeft.Y + clip.Size.Y)));
+        if (!canvas.IsEmpty)
+        {
+            Raylib.BeginScissorMode(canvas.Left, canvas.Top, canvas.Width, canvas.Height);
+            // Radial fills sweep clockwise and mirrored sprites turn their triangles over: both windings must draw.
+            Rlgl.DisableBackfaceCulling();
+            foreach (ref readonly var command in list.Commands)
+            {
+                if (command.Kind == DrawKind.Triangles)
+                {
+                    TriangleBatch.Draw(list, command);
+                }
+                else if (command.Kind == DrawKind.Text && !string.IsNullOrEmpty(command.Text))
+                {
+                    DrawText(command);
+                }
+            }
+        }
+        Raylib.EndScissorMode();
     }
 
     /// <summary>
@@ -309,6 +348,7 @@ public sealed class RaylibBackend : IBackend
         }
         _fonts.Clear();
         _textures.Clear();
+        _frame?.Dispose();
         if (_audioReady)
         {
             Raylib.CloseAudioDevice();

@@ -12,7 +12,6 @@ public sealed partial class GameEngine
     private static readonly RootOrder RootComparer = new();
     private readonly List<SceneObject> _rootBuffer = new();
     private SceneObject? _hit;
-    private const double SafetyRedrawSeconds = 1.0;
     private readonly ChangeTracker _changes = new();
     private (int Width, int Height) _drawnSize;
     private double _lastFullRedraw;
@@ -146,8 +145,8 @@ public sealed partial class GameEngine
             _drawing = false;
         }
         var (width, height) = Backend.ScreenSize;
-        // Whatever a change could slip past (a window manager painting over us, a driver losing the buffer) lasts a second at most.
-        var full = !_options.TrackChanges || FrameCount == 1 || (width, height) != _drawnSize || TimeSinceStart - _lastFullRedraw >= SafetyRedrawSeconds;
+        var full = !_options.TrackChanges || FrameCount == 1 || (width, height) != _drawnSize
+            || TimeSinceStart - _lastFullRedraw >= _options.SafetyRedrawSeconds;
         _changes.Compare(_presented, _drawList, width, height, full);
         if (_drawList.FullRedraw)
         {

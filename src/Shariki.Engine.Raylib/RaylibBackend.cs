@@ -140,13 +140,14 @@ public sealed class RaylibBackend : IBackend
     public void Render(DrawList list)
     {
         var windowEvent = WindowEvent();
-        if (list.Unchanged && _pendingScreenshots.Count == 0 && !windowEvent)
+        var (width, height) = ScreenSize;
+        // A minimised window has no pixels to draw; the engine redraws it whole when it comes back at its size.
+        if ((list.Unchanged && _pendingScreenshots.Count == 0 && !windowEvent) || width <= 0 || height <= 0)
         {
             // The screen already shows this frame. Input is read all the same, as EndDrawing would have.
             Raylib.PollInputEvents();
             return;
         }
-        var (width, height) = ScreenSize;
         var window = new PixelRect(0, 0, width, height);
         if (_frame == null)
         {

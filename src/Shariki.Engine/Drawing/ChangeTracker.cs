@@ -100,7 +100,7 @@ internal sealed class ChangeTracker
     private static bool Same(DrawList a, in DrawCommand x, DrawList b, in DrawCommand y)
     {
         if (x.Kind != y.Kind || x.Color != y.Color || !ReferenceEquals(x.Texture, y.Texture) || !ReferenceEquals(x.Font, y.Font)
-            || x.VertexCount != y.VertexCount || x.Position != y.Position || x.FontSize != y.FontSize || x.Rotation != y.Rotation
+            || x.VertexCount != y.VertexCount || x.Position != y.Position || x.FontSize != y.FontSize || x.Rotation != y.Rotation || x.Size != y.Size
             || !string.Equals(x.Text, y.Text, StringComparison.Ordinal))
         {
             return false;

@@ -34,8 +34,10 @@ public sealed class RaylibBackend : IBackend
     /// </summary>
     private const float LongestFrame = 1f / 3f;
 
-    /// <summary>60 frames a second, kept by the backend: raylib's own pacing lives in EndDrawing, which idle frames skip.</summary>
-    private const double FramePeriod = 1.0 / 60.0;
+    /// <summary>60 frames a second: raylib keeps it in EndDrawing, the backend for frames that skip EndDrawing.</summary>
+    private const int FramesPerSecond = 60;
+
+    private const double FramePeriod = 1.0 / FramesPerSecond;
 
     /// <summary>About 90 ms at 44.1 kHz: enough for a frame that comes late.</summary>
     private const int AudioBufferFrames = 4096;
@@ -55,9 +57,9 @@ public sealed class RaylibBackend : IBackend
     private readonly List<string> _pendingScreenshots = new();
     private readonly bool _audioReady;
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
-    private double _frameDue;
     private double _lastFrame;
     private bool _firstFrame = true;
+    private bool _skipped;
     private bool _wasFocused = true;
     private bool _wasMinimized;
 
@@ -88,6 +90,7 @@ public sealed class RaylibBackend : IBackend
         _frame = Raylib.IsWindowState(ConfigFlags.Msaa4xHint) ? null : new FrameTarget();
         PlaceWindow();
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        Raylib.SetTargetFPS(FramesPerSecond);
         // Escape is the game's Back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -110,21 +113,23 @@ public sealed class RaylibBackend : IBackend
     public bool AudioAvailable => _audioReady;
 
     /// <summary>
-    /// Waits for the frame's turn and measures the time since the last one on the backend's own clock: raylib's
-    /// frame time is only kept by EndDrawing, which a frame with nothing to draw never calls.
+    /// Measures the time since the last frame on the backend's own clock: raylib's frame time is only kept by
+    /// EndDrawing, which a frame with nothing to draw never calls. Such a frame also missed EndDrawing's wait for
+    /// the frame's turn, so it is waited out here.
     /// </summary>
     public float NextFrameTime()
     {
         AdvanceReleasedVoices();
-        var due = _frameDue + FramePeriod;
         var now = _clock.Elapsed.TotalSeconds;
-        if (now < due)
+        if (_skipped)
         {
-            Thread.Sleep(TimeSpan.FromMilliseconds(Math.Ceiling((due - now) * 1000.0)));
-            now = _clock.Elapsed.TotalSeconds;
+            var due = _lastFrame + FramePeriod;
+            if (now < due)
+            {
+                Thread.Sleep(TimeSpan.FromMilliseconds(Math.Ceiling((due - now) * 1000.0)));
+                now = _clock.Elapsed.TotalSeconds;
+            }
         }
-        // Frames keep to their schedule, so sleeping to the next whole millisecond never adds up; a late frame starts a new one.
-        _frameDue = now - due < FramePeriod ? due : now;
         var elapsed = now - _lastFrame;
         _lastFrame = now;
         if (_firstFrame)
@@ -142,7 +147,8 @@ public sealed class RaylibBackend : IBackend
         var windowEvent = WindowEvent();
         var (width, height) = ScreenSize;
         // A minimised window has no pixels to draw; the engine redraws it whole when it comes back at its size.
-        if ((list.Unchanged && _pendingScreenshots.Count == 0 && !windowEvent) || width <= 0 || height <= 0)
+        _skipped = (list.Unchanged && _pendingScreenshots.Count == 0 && !windowEvent) || width <= 0 || height <= 0;
+        if (_skipped)
         {
             // The screen already shows this frame. Input is read all the same, as EndDrawing would have.
             Raylib.PollInputEvents();

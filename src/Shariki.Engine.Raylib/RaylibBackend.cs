@@ -34,6 +34,11 @@ public sealed class RaylibBackend : IBackend
     /// </summary>
     private const float LongestFrame = 1f / 3f;
 
+    /// <summary>60 frames a second: raylib keeps it in EndDrawing, the backend for frames that skip EndDrawing.</summary>
+    private const int FramesPerSecond = 60;
+
+    private const double FramePeriod = 1.0 / FramesPerSecond;
+
     /// <summary>About 90 ms at 44.1 kHz: enough for a frame that comes late.</summary>
     private const int AudioBufferFrames = 4096;
 
@@ -51,7 +56,18 @@ public sealed class RaylibBackend : IBackend
     private readonly List<RaylibVoice> _voices = new();
     private readonly List<string> _pendingScreenshots = new();
     private readonly bool _audioReady;
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private double _lastFrame;
     private bool _firstFrame = true;
+    private bool _skipped;
+    private bool _wasFocused = true;
+    private bool _wasMinimized;
+
+    /// <summary>
+    /// Where frames are composed when only parts of them are redrawn; null in a multisampled window, whose
+    /// smoothing a render target would lose, so that every changed frame is drawn whole there.
+    /// </summary>
+    private readonly FrameTarget? _frame;
     private WindowState? _windowed;
     private bool _disposed;
 
@@ -72,9 +88,10 @@ public sealed class RaylibBackend : IBackend
             _display?.Dispose();
             throw new DisplayUnavailableException("GLFW found no usable display.");
         }
+        _frame = Raylib.IsWindowState(ConfigFlags.Msaa4xHint) ? null : new FrameTarget();
         PlaceWindow();
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(FramesPerSecond);
         // Escape is the game's Back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -96,46 +113,75 @@ public sealed class RaylibBackend : IBackend
     /// <summary>False when no audio device could be opened: voices then play silently on the frame clock.</summary>
     public bool AudioAvailable => _audioReady;
 
+    /// <summary>
+    /// Measures the time since the last frame on the backend's own clock: raylib's frame time is only kept by
+    /// EndDrawing, which a frame with nothing to draw never calls. Such a frame also missed EndDrawing's wait for
+    /// the frame's turn, so it is waited out here.
+    /// </summary>
     public float NextFrameTime()
     {
         AdvanceReleasedVoices();
+        var now = _clock.Elapsed.TotalSeconds;
+        if (_skipped)
+        {
+            var due = _lastFrame + FramePeriod;
+            if (now < due)
+            {
+                Thread.Sleep(TimeSpan.FromMilliseconds(Math.Ceiling((due - now) * 1000.0)));
+                now = _clock.Elapsed.TotalSeconds;
+            }
+        }
+        var elapsed = now - _lastFrame;
+        _lastFrame = now;
         if (_firstFrame)
         {
             _firstFrame = false;
-            return 1f / 60f;
+            return (float)FramePeriod;
         }
-        return Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrame);
+        return Math.Clamp((float)elapsed, 0f, LongestFrame);
     }
 
     public void ReadInput(InputState input) => KeyboardMouse.Read(input);
 
     public void Render(DrawList list)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(list.ClearColor));
-        // Radial fills sweep clockwise and mirrored sprites turn their triangles over: both windings must draw.
-        Rlgl.DisableBackfaceCulling();
-        var clip = list.Viewport;
-        var letterboxed = clip.TopLeft != Vector2.Zero || clip.Size != new Vector2(ScreenSize.Width, ScreenSize.Height);
-        if (letterboxed)
+        var windowEvent = WindowEvent();
+        var (width, height) = ScreenSize;
+        // A minimised window has no pixels to draw; the engine redraws it whole when it comes back at its size.
+        _skipped = (list.Unchanged && _pendingScreenshots.Count == 0 && !windowEvent) || width <= 0 || height <= 0;
+        if (_skipped)
         {
-            // Backdrops reach past the canvas; the scissor keeps the bars in the clear colour.
-            Raylib.BeginScissorMode((int)clip.TopLeft.X, (int)clip.TopLeft.Y, (int)clip.Size.X, (int)clip.Size.Y);
+            // The screen already shows this frame. Input is read all the same, as EndDrawing would have.
+            Raylib.PollInputEvents();
+            return;
         }
-        foreach (ref readonly var command in list.Commands)
+        var window = new PixelRect(0, 0, width, height);
+        if (_frame == null)
         {
-            if (command.Kind == DrawKind.Triangles)
-            {
-                TriangleBatch.Draw(list, command);
-            }
-            else if (command.Kind == DrawKind.Text && !string.IsNullOrEmpty(command.Text))
-            {
-                DrawText(command);
-            }
+            Raylib.BeginDrawing();
+            Paint(list, window);
         }
-        if (letterboxed)
+        else
         {
-            Raylib.EndScissorMode();
+            var fresh = _frame.Fit(width, height);
+            if (!list.Unchanged || fresh)
+            {
+                _frame.Begin();
+                if (list.FullRedraw || fresh)
+                {
+                    Paint(list, window);
+                }
+                else
+                {
+                    foreach (var part in list.Changed)
+                    {
+                        Paint(list, part);
+                    }
+                }
+                _frame.End();
+            }
+            Raylib.BeginDrawing();
+            _frame.Present();
         }
         if (_pendingScreenshots.Count > 0)
         {
@@ -148,6 +194,47 @@ public sealed class RaylibBackend : IBackend
             _pendingScreenshots.Clear();
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the whole list in order, clipped to one area, so that overlaps and transparency come out as in a full frame.</summary>
+    private static void Paint(DrawList list, PixelRect area)
+    {
+        Raylib.BeginScissorMode(area.Left, area.Top, area.Width, area.Height);
+        Raylib.ClearBackground(ToRaylib(list.ClearColor));
+        // Backdrops reach past the canvas; keeping to the viewport leaves the bars in the clear colour.
+        var clip = list.Viewport;
+        var canvas = area.Intersect(new PixelRect((int)clip.TopLeft.X, (int)clip.TopLeft.Y, (int)(clip.TopLeft.X + clip.Size.X), (int)(clip.TopLeft.Y + clip.Size.Y)));
+        if (!canvas.IsEmpty)
+        {
+            Raylib.BeginScissorMode(canvas.Left, canvas.Top, canvas.Width, canvas.Height);
+            // Radial fills sweep clockwise and mirrored sprites turn their triangles over: both windings must draw.
+            Rlgl.DisableBackfaceCulling();
+            foreach (ref readonly var command in list.Commands)
+            {
+                if (command.Kind == DrawKind.Triangles)
+                {
+                    TriangleBatch.Draw(list, command);
+                }
+                else if (command.Kind == DrawKind.Text && !string.IsNullOrEmpty(command.Text))
+                {
+                    DrawText(command);
+                }
+            }
+        }
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>
+    /// A change of focus, a restore from the task bar or a resize may leave the window's content to us to paint
+    /// again, whatever the engine thinks is on the screen.
+    /// </summary>
+    private bool WindowEvent()
+    {
+        var focused = Raylib.IsWindowFocused();
+        var minimized = Raylib.IsWindowMinimized();
+        var changed = focused != _wasFocused || minimized != _wasMinimized || Raylib.IsWindowResized();
+        (_wasFocused, _wasMinimized) = (focused, minimized);
+        return changed;
     }
 
     /// <summary>Writes the next frame drawn to a PNG file at the absolute path, when that frame is complete.</summary>
@@ -269,6 +356,7 @@ public sealed class RaylibBackend : IBackend
         }
         _fonts.Clear();
         _textures.Clear();
+        _frame?.Dispose();
         if (_audioReady)
         {
             Raylib.CloseAudioDevice();

@@ -71,4 +71,33 @@ public class DrawTests
         Assert.Equal(["Underlay", "Back", "Front", "Badge", "Dialog"], drawn);
         Assert.Equal(1, t.Backend.FramesRendered);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FramesThatChangeNothingAreNotPresentedUnlessTrackingIsOff(bool tracking)
+    {
+        var backend = new Headless.HeadlessBackend();
+        var folder = Directory.CreateTempSubdirectory("shariki-draw-tests-").FullName;
+        using (var engine = new GameEngine(backend, new EngineOptions { DataPath = folder, ResourcesPath = folder, LogToConsole = false, TrackChanges = tracking }))
+        {
+            var box = TestEngine.Box("Box", TestEngine.CanvasRoot(), 0, 0, 100, 100);
+            engine.RunFrame(1f / 60f);
+            engine.RunFrame(1f / 60f);
+            engine.RunFrame(1f / 60f);
+
+            Assert.Equal(tracking ? 1 : 3, backend.FramesPresented);
+            box.GetComponent<Image>()!.Color = new Color(1f, 0f, 0f);
+            engine.RunFrame(1f / 60f);
+            Assert.Equal(!tracking, engine.LastFrame.FullRedraw);
+            if (tracking)
+            {
+                // The box is 100 units of a 720-unit tall canvas in a 720-pixel window, centred.
+                var changed = Assert.Single(engine.LastFrame.Changed.ToArray());
+                Assert.True(changed.Left <= 590 && changed.Top <= 310 && changed.Right >= 690 && changed.Bottom >= 410, changed.ToString());
+                Assert.True(changed.Area < 120 * 120, changed.ToString());
+            }
+        }
+        Directory.Delete(folder, recursive: true);
+    }
 }

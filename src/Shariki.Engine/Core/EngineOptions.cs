@@ -28,4 +28,24 @@ public sealed class EngineOptions
     /// Null, or an answer equal to the window's shape, fills the window.
     /// </summary>
     public Func<float, float>? CanvasAspect { get; init; }
+
+    /// <summary>
+    /// On, a frame redraws only what changed since the frame presented before it, and a frame with no change
+    /// is not drawn or presented at all. Off (or SHARIKI_FULL_REDRAW=1 in the environment) every frame is drawn
+    /// whole, for comparison.
+    /// </summary>
+    public bool TrackChanges { get; init; } = Environment.GetEnvironmentVariable(FullRedrawVariable) != "1";
+
+    public const string FullRedrawVariable = "SHARIKI_FULL_REDRAW";
+
+    /// <summary>
+    /// With tracking on, the whole window is still redrawn at least this often, so that whatever a change could slip
+    /// past (a window painted over, a driver that lost the picture) lasts no longer. SHARIKI_SAFETY_REDRAW_SECONDS
+    /// sets it from outside: a test that must see a stale rectangle stay stale sets it long.
+    /// </summary>
+    public double SafetyRedrawSeconds { get; init; } =
+        double.TryParse(Environment.GetEnvironmentVariable(SafetyRedrawVariable), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out var seconds) && seconds > 0 ? seconds : 1.0;
+
+    public const string SafetyRedrawVariable = "SHARIKI_SAFETY_REDRAW_SECONDS";
 }

@@ -13,6 +13,9 @@ public sealed partial class GameEngine
     private static readonly Comparison<SceneObject> RootComparer = new RootOrder().Compare;
     private readonly List<SceneObject> _rootBuffer = new();
     private SceneObject? _hit;
+    private readonly ChangeTracker _changes = new();
+    private (int Width, int Height) _drawnSize;
+    private double _lastFullRedraw;
 
     public InputField? FocusedField { get; private set; }
 
@@ -142,7 +145,17 @@ public sealed partial class GameEngine
         {
             _drawing = false;
         }
+        var (width, height) = Backend.ScreenSize;
+        var full = !_options.TrackChanges || FrameCount == 1 || (width, height) != _drawnSize
+            || TimeSinceStart - _lastFullRedraw >= _options.SafetyRedrawSeconds;
+        _changes.Compare(_presented, _drawList, width, height, full);
+        if (_drawList.FullRedraw)
+        {
+            _lastFullRedraw = TimeSinceStart;
+        }
+        _drawnSize = (width, height);
         Backend.Render(_drawList);
+        (_presented, _drawList) = (_drawList, _presented);
     }
 
     private void Emit(SceneObject obj, in Matrix3x2 parent)

@@ -25,7 +25,8 @@ public sealed partial class GameEngine : IDisposable
     private const string PrefsFileName = "engine-prefs.json";
 
     private readonly EngineOptions _options;
-    private readonly DrawList _drawList = new();
+    private DrawList _drawList = new();
+    private DrawList _presented = new();
     private Font? _defaultFont;
     private bool _defaultFontLoaded;
     private long _objectSequence;
@@ -116,7 +117,7 @@ public sealed partial class GameEngine : IDisposable
     public Viewport Viewport => _viewport;
 
     /// <summary>What the last frame drew, in order.</summary>
-    public DrawList LastFrame => _drawList;
+    public DrawList LastFrame => _presented;
 
     public bool QuitRequested => _quitRequested;
 

@@ -28,6 +28,9 @@ public struct DrawCommand
     public Vector2 Position;
     public float FontSize;
 
+    /// <summary>A text line's width and height in pixels, before rotation.</summary>
+    public Vector2 Size;
+
     /// <summary>Degrees, clockwise on the screen.</summary>
     public float Rotation;
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Shariki.Engine.Core;
 
 namespace Shariki.Engine.Drawing;
@@ -7,6 +8,7 @@ public sealed class DrawList
 {
     private DrawCommand[] _commands = new DrawCommand[256];
     private DrawVertex[] _vertices = new DrawVertex[1024];
+    private readonly List<PixelRect> _changed = new();
 
     public int Count { get; private set; }
 
@@ -21,11 +23,27 @@ public sealed class DrawList
     /// <summary>The canvas's rectangle in window pixels; nothing may be seen outside it.</summary>
     public Viewport Viewport { get; set; }
 
+    /// <summary>The whole window is to be drawn: set on the first frame, a resize, the safety redraw, and with tracking off.</summary>
+    public bool FullRedraw { get; internal set; }
+
+    /// <summary>
+    /// Unless <see cref="FullRedraw"/>, the only pixels that may differ from the frame presented before this one:
+    /// everything outside these rectangles would be drawn exactly as it stands on the screen.
+    /// </summary>
+    public ReadOnlySpan<PixelRect> Changed => CollectionsMarshal.AsSpan(_changed);
+
+    /// <summary>Nothing would look different from the frame presented before: nothing needs drawing or presenting.</summary>
+    public bool Unchanged => !FullRedraw && _changed.Count == 0;
+
+    internal List<PixelRect> ChangedList => _changed;
+
     public void Clear()
     {
         Array.Clear(_commands, 0, Count);
         Count = 0;
         VertexCount = 0;
+        FullRedraw = false;
+        _changed.Clear();
     }
 
     public void Add(in DrawCommand command)

@@ -37,7 +37,11 @@ public sealed class HeadlessBackend : IBackend
 
     public bool CloseRequested { get; set; }
 
+    /// <summary>Frames the engine handed over, whether or not they had anything to draw.</summary>
     public int FramesRendered { get; private set; }
+
+    /// <summary>Frames that drew and presented something: a window would have shown each of them.</summary>
+    public int FramesPresented { get; private set; }
 
     public bool IsFullScreen { get; private set; }
 
@@ -86,7 +90,14 @@ public sealed class HeadlessBackend : IBackend
         _pendingTyped = "";
     }
 
-    public void Render(DrawList list) => FramesRendered++;
+    public void Render(DrawList list)
+    {
+        FramesRendered++;
+        if (!list.Unchanged)
+        {
+            FramesPresented++;
+        }
+    }
 
     public Texture LoadTexture(string name, byte[] png)
     {

@@ -109,6 +109,7 @@ public sealed class Text : Graphic
                 Text = line,
                 Position = Vector2.Transform(new Vector2(x, y), toPixels),
                 FontSize = size * axisScale,
+                Size = new Vector2(width, size) * axisScale,
                 Rotation = rotation,
             });
         }

@@ -162,7 +162,9 @@ public sealed class UIGameController : Component
             _shownSeconds = whole;
             TimeCount.Content = string.Create(CultureInfo.InvariantCulture, $"{whole / 60:00}:{whole % 60:00}");
         }
-        Fill(Circle1, 1f - _time / RingPeriod);
+        // Whole seconds, like the clock: the ring moves about a pixel a second, and a frame that shows nothing
+        // new is never drawn, so the idle board costs one small redraw a second rather than sixty.
+        Fill(Circle1, 1f - MathF.Floor(_time) / RingPeriod);
     }
 
     /// <summary>

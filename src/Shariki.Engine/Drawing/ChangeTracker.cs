@@ -1,0 +1,189 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Shariki.Engine.Drawing;
+
+/// <summary>
+/// Finds the window rectangles where a frame's draw list would paint differently from the list presented
+/// before it. The lists are matched in order: a pixel outside every unmatched command's box is covered by the
+/// same commands in the same order in both frames, so it comes out the same. Everything drawn goes through
+/// the list, so no change to a sprite, tint, fill, text, transform or visibility can go unnoticed.
+/// </summary>
+internal sealed class ChangeTracker
+{
+    /// <summary>How far ahead of a mismatch the two lists are searched for the next common command.</summary>
+    private const int Lookahead = 16;
+
+    /// <summary>Glyphs reach past their advance and line box: italics, accents, descenders, filtering.</summary>
+    private const float TextMarginEm = 0.25f;
+
+    /// <summary>Filtering and smoothed edges touch the pixels around a shape's outline.</summary>
+    private const int EdgePixels = 2;
+
+    /// <summary>Rectangles this close are drawn as one: each costs a scissor change and a pass over the list.</summary>
+    private const int MergeGap = 16;
+
+    private const int MostRectangles = 8;
+
+    /// <summary>Above this share of the window, one full redraw costs less than redrawing parts of it.</summary>
+    private const float FullShare = 0.5f;
+
+    private PixelRect _window;
+
+    /// <summary>Marks the current list as a full redraw or fills its changed rectangles against the previous one.</summary>
+    public void Compare(DrawList previous, DrawList current, int width, int height, bool full)
+    {
+        _window = new PixelRect(0, 0, width, height);
+        current.ChangedList.Clear();
+        current.FullRedraw = full || previous.Viewport != current.Viewport || previous.ClearColor != current.ClearColor;
+        if (current.FullRedraw)
+        {
+            return;
+        }
+        var old = previous.Commands;
+        var now = current.Commands;
+        int i = 0, j = 0;
+        while (i < old.Length && j < now.Length)
+        {
+            if (Same(previous, old[i], current, now[j]))
+            {
+                i++;
+                j++;
+                continue;
+            }
+            var (skipOld, skipNew) = Resync(previous, old, i, current, now, j);
+            for (var k = 0; k < skipOld; k++)
+            {
+                Mark(current, Bounds(previous, old[i + k]));
+            }
+            for (var k = 0; k < skipNew; k++)
+            {
+                Mark(current, Bounds(current, now[j + k]));
+            }
+            i += skipOld;
+            j += skipNew;
+            if (current.FullRedraw)
+            {
+                return;
+            }
+        }
+        for (; i < old.Length; i++)
+        {
+            Mark(current, Bounds(previous, old[i]));
+        }
+        for (; j < now.Length; j++)
+        {
+            Mark(current, Bounds(current, now[j]));
+        }
+    }
+
+    /// <summary>
+    /// How many commands of each list to count as changed before they agree again: the nearest common command
+    /// ahead, or one of each (a command replaced) when there is none within reach.
+    /// </summary>
+    private static (int Old, int New) Resync(DrawList a, ReadOnlySpan<DrawCommand> old, int i, DrawList b, ReadOnlySpan<DrawCommand> now, int j)
+    {
+        for (var reach = 1; reach <= Lookahead; reach++)
+        {
+            for (var skipOld = 0; skipOld <= reach; skipOld++)
+            {
+                var skipNew = reach - skipOld;
+                if (i + skipOld < old.Length && j + skipNew < now.Length && Same(a, old[i + skipOld], b, now[j + skipNew]))
+                {
+                    return (skipOld, skipNew);
+                }
+            }
+        }
+        return (1, 1);
+    }
+
+    private static bool Same(DrawList a, in DrawCommand x, DrawList b, in DrawCommand y)
+    {
+        if (x.Kind != y.Kind || x.Color != y.Color || !ReferenceEquals(x.Texture, y.Texture) || !ReferenceEquals(x.Font, y.Font)
+            || x.VertexCount != y.VertexCount || x.Position != y.Position || x.FontSize != y.FontSize || x.Rotation != y.Rotation || x.Size != y.Size
+            || !string.Equals(x.Text, y.Text, StringComparison.Ordinal))
+        {
+            return false;
+        }
+        // Bit for bit: a vertex that moved by any amount may have moved a pixel.
+        var vx = MemoryMarshal.AsBytes(a.Vertices.Slice(x.FirstVertex, x.VertexCount));
+        var vy = MemoryMarshal.AsBytes(b.Vertices.Slice(y.FirstVertex, y.VertexCount));
+        return vx.SequenceEqual(vy);
+    }
+
+    private static PixelRect Bounds(DrawList list, in DrawCommand command)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        if (command.Kind == DrawKind.Text)
+        {
+            var turn = Matrix3x2.CreateRotation(command.Rotation * MathF.PI / 180f);
+            var margin = new Vector2(command.FontSize * TextMarginEm);
+            ReadOnlySpan<Vector2> corners = [-margin, new(command.Size.X + margin.X, -margin.Y), new(-margin.X, command.Size.Y + margin.Y), command.Size + margin];
+            foreach (var corner in corners)
+            {
+                var p = command.Position + Vector2.Transform(corner, turn);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+        }
+        else
+        {
+            foreach (var v in list.Vertices.Slice(command.FirstVertex, command.VertexCount))
+            {
+                min = Vector2.Min(min, v.Position);
+                max = Vector2.Max(max, v.Position);
+            }
+        }
+        if (!(min.X <= max.X && min.Y <= max.Y))
+        {
+            return default;
+        }
+        return new PixelRect(ToPixel(MathF.Floor(min.X)) - EdgePixels, ToPixel(MathF.Floor(min.Y)) - EdgePixels,
+            ToPixel(MathF.Ceiling(max.X)) + EdgePixels, ToPixel(MathF.Ceiling(max.Y)) + EdgePixels);
+    }
+
+    private static int ToPixel(float v) => (int)Math.Clamp(v, -1e6f, 1e6f);
+
+    /// <summary>Adds a changed box, merged with those it touches, or gives up for a full redraw when too much has changed.</summary>
+    private void Mark(DrawList current, PixelRect box)
+    {
+        box = box.Intersect(_window);
+        if (box.IsEmpty)
+        {
+            return;
+        }
+        var rects = current.ChangedList;
+        for (var k = rects.Count - 1; k >= 0; k--)
+        {
+            if (rects[k].Touches(box, MergeGap))
+            {
+                box = box.Union(rects[k]);
+                rects.RemoveAt(k);
+                // The grown box may now reach ones it missed.
+                k = rects.Count;
+            }
+        }
+        rects.Add(box);
+        if (rects.Count > MostRectangles)
+        {
+            var all = rects[0];
+            foreach (var r in rects)
+            {
+                all = all.Union(r);
+            }
+            rects.Clear();
+            rects.Add(all);
+        }
+        long area = 0;
+        foreach (var r in rects)
+        {
+            area += r.Area;
+        }
+        if (area > _window.Area * FullShare)
+        {
+            rects.Clear();
+            current.FullRedraw = true;
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using Shariki.Engine.Core;
+
+namespace Shariki.WindowTests;
+
+/// <summary>
+/// The real window after frames that redrew only what changed (and frames that drew nothing) shows what one full
+/// redraw of the same state shows.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class PartialRedrawTests
+{
+    /// <summary>
+    /// Per channel. Both pictures are drawn by the same pipeline from the same draw list, so they should agree
+    /// exactly; a little room is left for the driver's rounding.
+    /// </summary>
+    private const int Tolerance = 2;
+
+    private static readonly Screen Landscape = new(1280, 720);
+
+    private static readonly Dictionary<(int X, int Y), int> Balls = new()
+    {
+        [(0, 0)] = 1, [(4, 0)] = 2, [(8, 0)] = 3, [(0, 4)] = 4, [(4, 4)] = 5, [(8, 4)] = 6, [(0, 8)] = 7, [(4, 8)] = 8, [(8, 8)] = 9,
+    };
+
+    /// <summary>The HUD's rings, in canvas units before the HUD's own scale.</summary>
+    private const float RingDiameter = 92f;
+
+    private static float HudScale =>
+        Scenes.GameSceneBuilder.Plan.Arrange(new System.Numerics.Vector2(Landscape.Width, Landscape.Height) / Landscape.PixelsPerUnit).HudScale;
+
+    private readonly VirtualDisplay _display;
+
+    public PartialRedrawTests(VirtualDisplay display) => _display = display;
+
+    [SkippableFact]
+    public void AfterPulsingTravellingAndBirthsTheWindowEqualsAFullRedrawOfTheSameBoard()
+    {
+        _display.Require();
+        var folder = GameProcess.PrepareRun("partial-redraw");
+        SavedGame.Write(GameProcess.DataFolderOf(folder), Balls, stateGame: 2);
+        // No safety redraw of the whole window may hide a stale rectangle before the test has looked.
+        using var game = GameProcess.Start(_display, folder, new Dictionary<string, string?> { [EngineOptions.SafetyRedrawVariable] = "1000" });
+        game.OpenSavedBoard();
+        var window = game.Window;
+        Thread.Sleep(2000);
+        // On a board at rest only the clock and its ring change, once a second, and the ring's edge moves on all the
+        // time: the ring, found where the picture changes at rest and grown by its diameter, is left out of the comparison.
+        var before = window.Capture();
+        Thread.Sleep(1300);
+        var clock = Changed(before, window.Capture());
+        Assert.True(clock is { } c && c.Width * c.Height < Landscape.Width * Landscape.Height / 20, $"The board at rest changed over {clock}.");
+        var ring = Grow(clock!.Value, (int)MathF.Ceiling(RingDiameter * HudScale * Landscape.PixelsPerUnit));
+
+        Click(window, 0, 0);
+        Thread.Sleep(800);
+        Click(window, 4, 4);
+        Thread.Sleep(600);
+        Click(window, 2, 2);
+        Thread.Sleep(3000);
+        var partial = window.Capture();
+        partial.Save(Path.Combine(folder, "partial.png"));
+
+        // A resize draws the whole window; back at the same size it shows the same state drawn whole.
+        ResizeTo(window, 1200, 720);
+        ResizeTo(window, Landscape.Width, Landscape.Height);
+        Thread.Sleep(500);
+        var full = window.Capture();
+        full.Save(Path.Combine(folder, "full.png"));
+
+        var differing = Differences(partial, full, ring).ToList();
+        Assert.True(differing.Count == 0,
+            $"{differing.Count} pixels differ from a full redraw, for example {string.Join(", ", differing.Take(5))}; the clock's ring left out at {ring}; screenshots in {folder}");
+    }
+
+    private static void Click(XWindow window, int x, int y)
+    {
+        var (px, py) = Landscape.Pixel(BoardLayout.CellCentre(Landscape, x, y));
+        window.Click(px, py);
+    }
+
+    private static void ResizeTo(XWindow window, int width, int height)
+    {
+        window.Resize(width, height);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (window.Geometry() is var (_, _, w, h) && (w, h) != (width, height))
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"The window stayed {w}×{h} after the resize to {width}×{height}.");
+            Thread.Sleep(50);
+        }
+        Thread.Sleep(300);
+    }
+
+    private static (int X, int Y, int Width, int Height) Grow((int X, int Y, int Width, int Height) box, int by) =>
+        (box.X - by, box.Y - by, box.Width + 2 * by, box.Height + 2 * by);
+
+    /// <summary>The box around every pixel that differs between the two pictures, or null when none does.</summary>
+    private static (int X, int Y, int Width, int Height)? Changed(PngImage a, PngImage b)
+    {
+        var points = Differences(a, b, (0, 0, 0, 0)).ToList();
+        if (points.Count == 0)
+        {
+            return null;
+        }
+        var (left, top) = (points.Min(p => p.X), points.Min(p => p.Y));
+        return (left, top, points.Max(p => p.X) - left + 1, points.Max(p => p.Y) - top + 1);
+    }
+
+    private static IEnumerable<(int X, int Y)> Differences(PngImage a, PngImage b, (int X, int Y, int Width, int Height) leftOut)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                if (x >= leftOut.X && x < leftOut.X + leftOut.Width && y >= leftOut.Y && y < leftOut.Y + leftOut.Height)
+                {
+                    continue;
+                }
+                var (p, q) = (a[x, y], b[x, y]);
+                if (Math.Abs(p.R - q.R) > Tolerance || Math.Abs(p.G - q.G) > Tolerance || Math.Abs(p.B - q.B) > Tolerance)
+                {
+                    yield return (x, y);
+                }
+            }
+        }
+    }
+}

@@ -49,6 +49,9 @@ public sealed class ConsentWindowTests
             window.Click(ax, ay);
             game.WaitForOutput("GDPRDialog -> onConsentUpdate True");
             game.WaitForOutput("===== Show Banner Ads =====");
+            // The answer is being saved now; a click whose press and release both fall inside that one frame is
+            // never seen, as raylib keeps button states rather than events, so the player's next click comes later.
+            Thread.Sleep(Settle);
             window.Click(rx, ry);
             game.WaitForOutput("===== Show Interstitial Ads =====");
             game.WaitForOutput("PravixCallback -> Pravix onError " + DesktopAdService.NoAds, 2);

@@ -26,6 +26,12 @@ public sealed class RaylibBackend : IBackend
     public const int MinimumHeight = 360;
 
     /// <summary>
+    /// Set to 1, every frame is composed in a render target and presented by a swap, as where the driver cannot copy
+    /// parts of the back buffer to the window: for comparison, and so that the tests can see that way work too.
+    /// </summary>
+    public const string PresentBySwapVariable = "SHARIKI_PRESENT_BY_SWAP";
+
+    /// <summary>
     /// The longest step the frame clock takes, the third of a second common engines use. The playing time is
     /// the sum of frame times, so it keeps up with the wall clock while frames come at least three times a
     /// second, as they still do on a machine loaded with other work under software OpenGL (a cap of 0.1 s lost
@@ -59,14 +65,19 @@ public sealed class RaylibBackend : IBackend
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
     private double _lastFrame;
     private bool _firstFrame = true;
-    private bool _skipped;
+    /// <summary>The frame did not go through EndDrawing, so nothing waited for its turn.</summary>
+    private bool _unpaced;
     private bool _wasFocused = true;
     private bool _wasMinimized;
 
     /// <summary>
-    /// Where frames are composed when only parts of them are redrawn; null in a multisampled window, whose
-    /// smoothing a render target would lose, so that every changed frame is drawn whole there.
+    /// Where the driver can put parts of the back buffer on the window, the back buffer is never swapped: it then
+    /// keeps the picture from frame to frame, a changed frame repaints its rectangles there, and only they are
+    /// copied to the window.
     /// </summary>
+    private readonly WindowCopy? _windowCopy;
+
+    /// <summary>Elsewhere frames are composed in a render target, which keeps its picture, and presented whole by a swap.</summary>
     private readonly FrameTarget? _frame;
     private WindowState? _windowed;
     private bool _disposed;
@@ -78,6 +89,7 @@ public sealed class RaylibBackend : IBackend
     {
         _display = OperatingSystem.IsLinux() ? X11Display.Hold() : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        SoftwareRasteriser.LimitThreads();
         // HighDPI is left out on purpose: raylib 5.5 gets the sizes wrong after the first resize with it.
         // No multisampling: under software OpenGL it cost about 100 ms at start and half the CPU of an idle board, and
         // the sprites' edges are soft in their own alpha; the cuts of radial fills are feathered where they are made.
@@ -88,7 +100,8 @@ public sealed class RaylibBackend : IBackend
             _display?.Dispose();
             throw new DisplayUnavailableException("GLFW found no usable display.");
         }
-        _frame = Raylib.IsWindowState(ConfigFlags.Msaa4xHint) ? null : new FrameTarget();
+        _windowCopy = Environment.GetEnvironmentVariable(PresentBySwapVariable) == "1" ? null : WindowCopy.ForCurrentWindow();
+        _frame = _windowCopy == null ? new FrameTarget() : null;
         PlaceWindow();
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetTargetFPS(FramesPerSecond);
@@ -122,7 +135,7 @@ public sealed class RaylibBackend : IBackend
     {
         AdvanceReleasedVoices();
         var now = _clock.Elapsed.TotalSeconds;
-        if (_skipped)
+        if (_unpaced)
         {
             var due = _lastFrame + FramePeriod;
             if (now < due)
@@ -147,53 +160,77 @@ public sealed class RaylibBackend : IBackend
     {
         var windowEvent = WindowEvent();
         var (width, height) = ScreenSize;
+        // A window painted over or brought back shows what it showed only once it is shown the whole picture again.
+        var whole = list.FullRedraw || list.Refresh || windowEvent || _pendingScreenshots.Count > 0;
         // A minimised window has no pixels to draw; the engine redraws it whole when it comes back at its size.
-        _skipped = (list.Unchanged && _pendingScreenshots.Count == 0 && !windowEvent) || width <= 0 || height <= 0;
-        if (_skipped)
+        _unpaced = (list.Unchanged && !whole) || width <= 0 || height <= 0;
+        if (_unpaced)
         {
             // The screen already shows this frame. Input is read all the same, as EndDrawing would have.
             Raylib.PollInputEvents();
             return;
         }
         var window = new PixelRect(0, 0, width, height);
-        if (_frame == null)
+        if (_windowCopy != null)
         {
             Raylib.BeginDrawing();
-            Paint(list, window);
-        }
-        else
-        {
-            var fresh = _frame.Fit(width, height);
-            if (!list.Unchanged || fresh)
-            {
-                _frame.Begin();
-                if (list.FullRedraw || fresh)
-                {
-                    Paint(list, window);
-                }
-                else
-                {
-                    foreach (var part in list.Changed)
-                    {
-                        Paint(list, part);
-                    }
-                }
-                _frame.End();
-            }
-            Raylib.BeginDrawing();
-            _frame.Present();
-        }
-        if (_pendingScreenshots.Count > 0)
-        {
-            // The back buffer holds the whole frame only now, before the swap.
+            Repaint(list, window, list.FullRedraw);
             Rlgl.DrawRenderBatchActive();
-            foreach (var path in _pendingScreenshots)
+            WriteScreenshots();
+            if (whole)
             {
-                WriteScreenshot(path);
+                _windowCopy.Copy(window, height);
             }
-            _pendingScreenshots.Clear();
+            else
+            {
+                foreach (var part in list.Changed)
+                {
+                    _windowCopy.Copy(part, height);
+                }
+            }
+            // Without EndDrawing the frame is neither paced nor are its input events read there.
+            _unpaced = true;
+            Raylib.PollInputEvents();
+            return;
         }
+        // A target made anew for a new size holds nothing yet.
+        var fresh = _frame!.Fit(width, height);
+        _frame.Begin();
+        Repaint(list, window, list.FullRedraw || fresh);
+        _frame.End();
+        Raylib.BeginDrawing();
+        _frame.Present();
+        WriteScreenshots();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Paints what changed over the picture kept from the frames before: the whole window, or its changed rectangles.</summary>
+    private static void Repaint(DrawList list, PixelRect window, bool full)
+    {
+        if (full)
+        {
+            Paint(list, window);
+            return;
+        }
+        foreach (var part in list.Changed)
+        {
+            Paint(list, part);
+        }
+    }
+
+    /// <summary>The screenshots asked for are taken from the back buffer, which holds the whole frame now.</summary>
+    private void WriteScreenshots()
+    {
+        if (_pendingScreenshots.Count == 0)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        foreach (var path in _pendingScreenshots)
+        {
+            WriteScreenshot(path);
+        }
+        _pendingScreenshots.Clear();
     }
 
     /// <summary>Draws the whole list in order, clipped to one area, so that overlaps and transparency come out as in a full frame.</summary>

@@ -100,4 +100,33 @@ public class DrawTests
         }
         Directory.Delete(folder, recursive: true);
     }
+
+    [Fact]
+    public void ScatteredChangesAreRedrawnInSmallRectanglesThatCoverEachOfThem()
+    {
+        using var t = new TestEngine();
+        var canvas = TestEngine.CanvasRoot();
+        // Ten boxes around a ring, far apart: more separate changes than a frame keeps rectangles for.
+        var boxes = Enumerable.Range(0, 10)
+            .Select(i => TestEngine.Box($"Box{i}", canvas, 300f * MathF.Cos(i * MathF.Tau / 10f), 300f * MathF.Sin(i * MathF.Tau / 10f), 20, 20))
+            .ToList();
+        t.Frame(2);
+        foreach (var box in boxes)
+        {
+            box.GetComponent<Image>()!.Color = new Color(0f, 0f, 1f);
+        }
+        t.Frame();
+
+        var frame = t.Engine.LastFrame;
+        Assert.False(frame.FullRedraw);
+        var changed = frame.Changed.ToArray();
+        foreach (var box in boxes)
+        {
+            var centre = t.Engine.CanvasToScreen(box.Rect.LocalPosition);
+            Assert.Contains(changed, r => r.Contains(centre.X, centre.Y));
+        }
+        // One box around all ten would cover 620 × 620 pixels; two pairs joined and the rest apart cover a tenth of that.
+        var area = changed.Sum(r => r.Area);
+        Assert.True(area < 620 * 620 / 4, $"{area} pixels redrawn in {string.Join(" ", changed)}");
+    }
 }

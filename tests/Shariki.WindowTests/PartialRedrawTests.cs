@@ -32,14 +32,21 @@ public sealed class PartialRedrawTests
 
     public PartialRedrawTests(VirtualDisplay display) => _display = display;
 
-    [SkippableFact]
-    public void AfterPulsingTravellingAndBirthsTheWindowEqualsAFullRedrawOfTheSameBoard()
+    /// <summary>Both ways to the window: changed rectangles copied onto it, and a kept picture swapped in whole.</summary>
+    [SkippableTheory]
+    [InlineData("parts")]
+    [InlineData("swap")]
+    public void AfterPulsingTravellingAndBirthsTheWindowEqualsAFullRedrawOfTheSameBoard(string present)
     {
         _display.Require();
-        var folder = GameProcess.PrepareRun("partial-redraw");
+        var folder = GameProcess.PrepareRun($"partial-redraw-{present}");
         SavedGame.Write(GameProcess.DataFolderOf(folder), Balls, stateGame: 2);
-        // No safety redraw of the whole window may hide a stale rectangle before the test has looked.
-        using var game = GameProcess.Start(_display, folder, new Dictionary<string, string?> { [EngineOptions.SafetyRedrawVariable] = "1000" });
+        using var game = GameProcess.Start(_display, folder, new Dictionary<string, string?>
+        {
+            // No safety redraw of the whole window may hide a stale rectangle before the test has looked.
+            [EngineOptions.SafetyRedrawVariable] = "1000",
+            [Engine.Raylib.RaylibBackend.PresentBySwapVariable] = present == "swap" ? "1" : null,
+        });
         game.OpenSavedBoard();
         var window = game.Window;
         Thread.Sleep(2000);

@@ -39,9 +39,9 @@ public sealed class EngineOptions
     public const string FullRedrawVariable = "SHARIKI_FULL_REDRAW";
 
     /// <summary>
-    /// With tracking on, the whole window is still redrawn at least this often, so that whatever a change could slip
-    /// past (a window painted over, a driver that lost the picture) lasts no longer. SHARIKI_SAFETY_REDRAW_SECONDS
-    /// sets it from outside: a test that must see a stale rectangle stay stale sets it long.
+    /// With tracking on, the whole picture is still shown again at least this often, so that a window that lost what
+    /// it showed (painted over, or a part of a frame that never reached it) shows it again within this time.
+    /// SHARIKI_SAFETY_REDRAW_SECONDS sets it from outside: a test that must see a stale rectangle stay stale sets it long.
     /// </summary>
     public double SafetyRedrawSeconds { get; init; } =
         double.TryParse(Environment.GetEnvironmentVariable(SafetyRedrawVariable), System.Globalization.NumberStyles.Float,

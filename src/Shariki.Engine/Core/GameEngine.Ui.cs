@@ -15,7 +15,7 @@ public sealed partial class GameEngine
     private SceneObject? _hit;
     private readonly ChangeTracker _changes = new();
     private (int Width, int Height) _drawnSize;
-    private double _lastFullRedraw;
+    private double _lastWholePresent;
 
     public InputField? FocusedField { get; private set; }
 
@@ -146,12 +146,12 @@ public sealed partial class GameEngine
             _drawing = false;
         }
         var (width, height) = Backend.ScreenSize;
-        var full = !_options.TrackChanges || FrameCount == 1 || (width, height) != _drawnSize
-            || TimeSinceStart - _lastFullRedraw >= _options.SafetyRedrawSeconds;
+        var full = !_options.TrackChanges || FrameCount == 1 || (width, height) != _drawnSize;
         _changes.Compare(_presented, _drawList, width, height, full);
-        if (_drawList.FullRedraw)
+        _drawList.Refresh = !_drawList.FullRedraw && TimeSinceStart - _lastWholePresent >= _options.SafetyRedrawSeconds;
+        if (_drawList.FullRedraw || _drawList.Refresh)
         {
-            _lastFullRedraw = TimeSinceStart;
+            _lastWholePresent = TimeSinceStart;
         }
         _drawnSize = (width, height);
         Backend.Render(_drawList);

@@ -111,6 +111,21 @@ internal sealed class ChangeTracker
         return vx.SequenceEqual(vy);
     }
 
+    private static void Add(List<PixelRect> rects, PixelRect box)
+    {
+        for (var k = rects.Count - 1; k >= 0; k--)
+        {
+            if (rects[k].Touches(box, MergeGap))
+            {
+                box = box.Union(rects[k]);
+                rects.RemoveAt(k);
+                // The grown box may now reach ones it missed.
+                k = rects.Count;
+            }
+        }
+        rects.Add(box);
+    }
+
     private static PixelRect Bounds(DrawList list, in DrawCommand command)
     {
         var min = new Vector2(float.MaxValue);
@@ -154,26 +169,27 @@ internal sealed class ChangeTracker
             return;
         }
         var rects = current.ChangedList;
-        for (var k = rects.Count - 1; k >= 0; k--)
+        Add(rects, box);
+        while (rects.Count > MostRectangles)
         {
-            if (rects[k].Touches(box, MergeGap))
+            // The pair whose union covers the least beyond their own: a ball travelling while others are born would
+            // otherwise make one box over the whole board of a frame that changed a few cells.
+            var (best, first, second) = (long.MaxValue, 0, 1);
+            for (var a = 0; a < rects.Count; a++)
             {
-                box = box.Union(rects[k]);
-                rects.RemoveAt(k);
-                // The grown box may now reach ones it missed.
-                k = rects.Count;
+                for (var b = a + 1; b < rects.Count; b++)
+                {
+                    var waste = rects[a].Union(rects[b]).Area - rects[a].Area - rects[b].Area;
+                    if (waste < best)
+                    {
+                        (best, first, second) = (waste, a, b);
+                    }
+                }
             }
-        }
-        rects.Add(box);
-        if (rects.Count > MostRectangles)
-        {
-            var all = rects[0];
-            foreach (var r in rects)
-            {
-                all = all.Union(r);
-            }
-            rects.Clear();
-            rects.Add(all);
+            var joined = rects[first].Union(rects[second]);
+            rects.RemoveAt(second);
+            rects.RemoveAt(first);
+            Add(rects, joined);
         }
         long area = 0;
         foreach (var r in rects)

@@ -23,8 +23,14 @@ public sealed class DrawList
     /// <summary>The canvas's rectangle in window pixels; nothing may be seen outside it.</summary>
     public Viewport Viewport { get; set; }
 
-    /// <summary>The whole window is to be drawn: set on the first frame, a resize, the safety redraw, and with tracking off.</summary>
+    /// <summary>The whole window is to be drawn: set on the first frame, a resize, and with tracking off.</summary>
     public bool FullRedraw { get; internal set; }
+
+    /// <summary>
+    /// The whole picture is to be shown again, whatever changed: the safety against a window that lost pixels the
+    /// engine believes are on the screen (painted over, or a part of a frame that never reached it).
+    /// </summary>
+    public bool Refresh { get; internal set; }
 
     /// <summary>
     /// Unless <see cref="FullRedraw"/>, the only pixels that may differ from the frame presented before this one:
@@ -43,6 +49,7 @@ public sealed class DrawList
         Count = 0;
         VertexCount = 0;
         FullRedraw = false;
+        Refresh = false;
         _changed.Clear();
     }
 

@@ -93,7 +93,7 @@ public sealed class HeadlessBackend : IBackend
     public void Render(DrawList list)
     {
         FramesRendered++;
-        if (!list.Unchanged)
+        if (!list.Unchanged || list.Refresh)
         {
             FramesPresented++;
         }

@@ -1,0 +1,31 @@
+using System.Runtime.InteropServices;
+
+namespace Shariki.Engine.Raylib;
+
+/// <summary>
+/// Mesa's software OpenGL (llvmpipe) shares every frame among as many threads as the machine has cores and wakes
+/// them all for each frame, however little it draws. Most of the game's frames repaint a ball's cell or a digit of
+/// the clock, so on 15 cores waking the threads cost more than the drawing: a pulsing ball took 3.2 CPU seconds in
+/// 10 with 15 threads, 1.7 with 4 and 1.5 with 2, while a whole 1280 × 720 frame took 14, 13 and 16 ms with 15, 4
+/// and 3. Other drivers do not read the variable.
+/// </summary>
+internal static partial class SoftwareRasteriser
+{
+    private const string ThreadsVariable = "LP_NUM_THREADS";
+    private const int MostThreads = 4;
+
+    /// <summary>Must come before the window's GL context loads the driver; a count set by the player is kept.</summary>
+    public static void LimitThreads()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        // The runtime's own copy of the environment is not what the driver reads, so the C library's is set.
+        var threads = Math.Min(MostThreads, Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _ = setenv(ThreadsVariable, threads, 0);
+    }
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
+}

@@ -248,6 +248,11 @@ public sealed class RaylibBackend : IBackend
             Rlgl.DisableBackfaceCulling();
             foreach (ref readonly var command in list.Commands)
             {
+                // A command that cannot touch the area would only cost its vertices and a batch in the driver.
+                if (!list.Bounds(command).Touches(canvas, 0))
+                {
+                    continue;
+                }
                 if (command.Kind == DrawKind.Triangles)
                 {
                     TriangleBatch.Draw(list, command);

@@ -77,6 +77,11 @@ public sealed class RaylibBackend : IBackend
     /// </summary>
     private readonly WindowCopy? _windowCopy;
 
+    /// <summary>The window size the driver last made its buffers for, at a swap.</summary>
+    private (int Width, int Height) _copiedSize;
+
+    private bool _repaintAfterSwap;
+
     /// <summary>Elsewhere frames are composed in a render target, which keeps its picture, and presented whole by a swap.</summary>
     private readonly FrameTarget? _frame;
     private WindowState? _windowed;
@@ -161,7 +166,7 @@ public sealed class RaylibBackend : IBackend
         var windowEvent = WindowEvent();
         var (width, height) = ScreenSize;
         // A window painted over or brought back shows what it showed only once it is shown the whole picture again.
-        var whole = list.FullRedraw || list.Refresh || windowEvent || _pendingScreenshots.Count > 0;
+        var whole = list.FullRedraw || list.Refresh || windowEvent || _pendingScreenshots.Count > 0 || _repaintAfterSwap;
         // A minimised window has no pixels to draw; the engine redraws it whole when it comes back at its size.
         _unpaced = (list.Unchanged && !whole) || width <= 0 || height <= 0;
         if (_unpaced)
@@ -173,24 +178,7 @@ public sealed class RaylibBackend : IBackend
         var window = new PixelRect(0, 0, width, height);
         if (_windowCopy != null)
         {
-            Raylib.BeginDrawing();
-            Repaint(list, window, list.FullRedraw);
-            Rlgl.DrawRenderBatchActive();
-            WriteScreenshots();
-            if (whole)
-            {
-                _windowCopy.Copy(window, height);
-            }
-            else
-            {
-                foreach (var part in list.Changed)
-                {
-                    _windowCopy.Copy(part, height);
-                }
-            }
-            // Without EndDrawing the frame is neither paced nor are its input events read there.
-            _unpaced = true;
-            Raylib.PollInputEvents();
+            PresentByCopy(list, window, whole);
             return;
         }
         // A target made anew for a new size holds nothing yet.
@@ -202,6 +190,39 @@ public sealed class RaylibBackend : IBackend
         _frame.Present();
         WriteScreenshots();
         Raylib.EndDrawing();
+    }
+
+    private void PresentByCopy(DrawList list, PixelRect window, bool whole)
+    {
+        Raylib.BeginDrawing();
+        Repaint(list, window, list.FullRedraw || _repaintAfterSwap);
+        Rlgl.DrawRenderBatchActive();
+        WriteScreenshots();
+        if ((window.Width, window.Height) != _copiedSize)
+        {
+            // Mesa sizes a window's buffers anew only at a swap, and copying more than its buffers hold is an X error
+            // that ends the process: a new size is swapped once, and what it showed may be of the old size. A swap
+            // may also leave anything in the back buffer, so the next frame is painted and copied whole.
+            _copiedSize = (window.Width, window.Height);
+            _repaintAfterSwap = true;
+            Raylib.EndDrawing();
+            return;
+        }
+        _repaintAfterSwap = false;
+        if (whole)
+        {
+            _windowCopy!.Copy(window, window.Height);
+        }
+        else
+        {
+            foreach (var part in list.Changed)
+            {
+                _windowCopy!.Copy(part, window.Height);
+            }
+        }
+        // Without EndDrawing the frame is neither paced nor are its input events read there.
+        _unpaced = true;
+        Raylib.PollInputEvents();
     }
 
     /// <summary>Paints what changed over the picture kept from the frames before: the whole window, or its changed rectangles.</summary>
@@ -297,6 +318,7 @@ public sealed class RaylibBackend : IBackend
             throw new InvalidDataException($"'{name}' is not a PNG image raylib can decode.");
         }
         BoxMipmaps.Add(ref image);
+        var visible = VisibleTexels.Of(image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(texture))
@@ -307,7 +329,7 @@ public sealed class RaylibBackend : IBackend
         // Repeating would bleed the opposite border into a sprite's edges under filtering.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _textures.Add(texture);
-        return new Texture(name, texture.Width, texture.Height, texture);
+        return new Texture(name, texture.Width, texture.Height, texture, visible);
     }
 
     public Font LoadFont(string name, byte[] ttf)

@@ -67,6 +67,16 @@ public sealed class PartialRedrawTests
         var partial = window.Capture();
         partial.Save(Path.Combine(folder, "partial.png"));
 
+        // Resizes faster than the driver hears of them must neither end the game nor leave a picture of another size.
+        for (var i = 0; i < 24; i++)
+        {
+            window.Resize(900 + 97 * i % 700, 500 + 61 * i % 500);
+        }
+        ResizeTo(window, Landscape.Width, Landscape.Height);
+        Thread.Sleep(500);
+        var stormed = window.Capture();
+        stormed.Save(Path.Combine(folder, "stormed.png"));
+
         // A resize draws the whole window; back at the same size it shows the same state drawn whole.
         ResizeTo(window, 1200, 720);
         ResizeTo(window, Landscape.Width, Landscape.Height);
@@ -74,9 +84,12 @@ public sealed class PartialRedrawTests
         var full = window.Capture();
         full.Save(Path.Combine(folder, "full.png"));
 
-        var differing = Differences(partial, full, ring).ToList();
-        Assert.True(differing.Count == 0,
-            $"{differing.Count} pixels differ from a full redraw, for example {string.Join(", ", differing.Take(5))}; the clock's ring left out at {ring}; screenshots in {folder}");
+        foreach (var (name, shot) in new[] { ("partial", partial), ("stormed", stormed) })
+        {
+            var differing = Differences(shot, full, ring).ToList();
+            Assert.True(differing.Count == 0,
+                $"{differing.Count} pixels of {name}.png differ from a full redraw, for example {string.Join(", ", differing.Take(5))}; the clock's ring left out at {ring}; screenshots in {folder}");
+        }
     }
 
     private static void Click(XWindow window, int x, int y)

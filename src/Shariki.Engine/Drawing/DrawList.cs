@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Shariki.Engine.Assets;
 using Shariki.Engine.Core;
 
 namespace Shariki.Engine.Drawing;
@@ -16,6 +17,9 @@ public sealed class DrawList
 
     /// <summary>Filtering and smoothed edges touch the pixels around a shape's outline.</summary>
     private const int EdgePixels = 2;
+
+    /// <summary>How far past a sprite's visible texels filtering can carry colour, in window pixels, beyond a texel.</summary>
+    private const float FilterPixels = 5f;
 
     public int Count { get; private set; }
 
@@ -114,8 +118,59 @@ public sealed class DrawList
         {
             return default;
         }
-        return new PixelRect(ToPixel(MathF.Floor(min.X)) - EdgePixels, ToPixel(MathF.Floor(min.Y)) - EdgePixels,
+        var box = new PixelRect(ToPixel(MathF.Floor(min.X)) - EdgePixels, ToPixel(MathF.Floor(min.Y)) - EdgePixels,
             ToPixel(MathF.Ceiling(max.X)) + EdgePixels, ToPixel(MathF.Ceiling(max.Y)) + EdgePixels);
+        return command.Texture is { } texture && VisibleBox(command, texture) is { } visible ? box.Intersect(visible) : box;
+    }
+
+    /// <summary>
+    /// Where a sprite's visible texels land, for a quad whose texture is mapped onto it evenly (every sprite):
+    /// the texture's visible box carried through the map from texture to window, with room for what filtering
+    /// reads around it. Null for any other shape, or when the whole texture is visible.
+    /// </summary>
+    private PixelRect? VisibleBox(in DrawCommand command, Texture texture)
+    {
+        var seen = texture.Visible;
+        if (command.VertexCount != 6 || (seen.Width == texture.Width && seen.Height == texture.Height))
+        {
+            return null;
+        }
+        var v = Vertices.Slice(command.FirstVertex, 6);
+        var (du1, du2) = (v[1].Uv - v[0].Uv, v[2].Uv - v[0].Uv);
+        var det = du1.X * du2.Y - du1.Y * du2.X;
+        if (MathF.Abs(det) < 1e-9f)
+        {
+            return null;
+        }
+        var (dp1, dp2) = (v[1].Position - v[0].Position, v[2].Position - v[0].Position);
+        // Window pixels per unit of u and of v.
+        var perU = (dp1 * du2.Y - dp2 * du1.Y) / det;
+        var perV = (dp2 * du1.X - dp1 * du2.X) / det;
+        var (origin, originUv) = (v[0].Position, v[0].Uv);
+        Vector2 At(Vector2 uv) => origin + perU * (uv.X - originUv.X) + perV * (uv.Y - originUv.Y);
+        foreach (var corner in v)
+        {
+            if (Vector2.DistanceSquared(At(corner.Uv), corner.Position) > 0.25f)
+            {
+                return null;
+            }
+        }
+        var (left, top) = (seen.Left / (float)texture.Width, seen.Top / (float)texture.Height);
+        var (right, bottom) = (seen.Right / (float)texture.Width, seen.Bottom / (float)texture.Height);
+        ReadOnlySpan<Vector2> corners = [At(new(left, top)), At(new(right, top)), At(new(left, bottom)), At(new(right, bottom))];
+        var (min, max) = (corners[0], corners[0]);
+        foreach (var p in corners)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        // Trilinear filtering reads about two texels of the level above the one it picks, and a level's texels
+        // spread a texel past those they were made from: at most four window pixels wherever the sprite is shrunk,
+        // and a texel's width wherever it is enlarged.
+        var texel = MathF.Max(perU.Length() / texture.Width, perV.Length() / texture.Height);
+        var margin = (int)MathF.Ceiling(FilterPixels + texel);
+        return new PixelRect(ToPixel(MathF.Floor(min.X)) - margin, ToPixel(MathF.Floor(min.Y)) - margin,
+            ToPixel(MathF.Ceiling(max.X)) + margin, ToPixel(MathF.Ceiling(max.Y)) + margin);
     }
 
     private static int ToPixel(float v) => (int)Math.Clamp(v, -1e6f, 1e6f);

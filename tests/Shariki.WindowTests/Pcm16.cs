@@ -33,6 +33,9 @@ public sealed class Pcm16
 
     private int Frames => _samples.Length / Channels;
 
+    /// <summary>The recording's length.</summary>
+    public double Seconds => Frames / (double)Rate;
+
     public static Pcm16 Read(string wav)
     {
         var bytes = File.ReadAllBytes(wav);
@@ -102,6 +105,44 @@ public sealed class Pcm16
             }
         }
         return largest;
+    }
+
+    /// <summary>
+    /// How far the sound moves about its own mean over a stretch, both channels pooled (an RMS with the offset taken
+    /// out): zero for silence and for one sample held, as a stream that runs dry leaves them.
+    /// </summary>
+    public double Swing(double start, double seconds)
+    {
+        var (first, count) = (Frame(start), Math.Max(1, (int)(seconds * Rate)));
+        var end = Math.Min(Frames, first + count);
+        var swing = 0.0;
+        for (var c = 0; c < Channels; c++)
+        {
+            var (sum, squares) = (0.0, 0.0);
+            for (var f = first; f < end; f++)
+            {
+                sum += At(f, c);
+                squares += (double)At(f, c) * At(f, c);
+            }
+            var n = Math.Max(1, end - first);
+            swing += squares / n - sum / n * (sum / n);
+        }
+        return Math.Sqrt(Math.Max(0, swing / Channels));
+    }
+
+    /// <summary>A copy with a dropout spliced in: the stretch silent, or holding the sample before it.</summary>
+    public Pcm16 WithDropout(Span gap, bool held)
+    {
+        var samples = (short[])_samples.Clone();
+        var first = Frame(gap.Start);
+        for (var f = first; f < Math.Min(Frames, first + (int)(gap.Seconds * Rate)); f++)
+        {
+            for (var c = 0; c < Channels; c++)
+            {
+                samples[f * Channels + c] = held ? _samples[(first - 1) * Channels + c] : (short)0;
+            }
+        }
+        return new Pcm16(samples);
     }
 
     private static int Frame(double seconds) => Math.Max(0, (int)(seconds * Rate));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Shariki.WindowTests;
@@ -13,47 +12,31 @@ public static unsafe partial class XCapture
     private const string X11 = XConnection.X11;
     private const int ZPixmap = 2;
     private const int LsbFirst = 0;
-    private static readonly object Gate = new();
-
-    // The handler Xlib calls on a protocol error; Xlib's own one ends the whole process.
-    private static int _lastError;
 
     /// <summary>The whole window; throws when the server refuses, as it does for a window partly off the screen.</summary>
     public static PngImage Window(string display, string windowId)
     {
         var id = nuint.Parse(windowId, System.Globalization.CultureInfo.InvariantCulture);
-        lock (Gate)
+        return XConnection.With(display, connection => XConnection.TrappingErrors(lastError =>
         {
-            return XConnection.With(display, connection =>
+            if (XGetGeometry(connection, id, out _, out _, out _, out var width, out var height, out _, out _) == 0)
             {
-                var previous = XSetErrorHandler(&OnError);
-                try
-                {
-                    _lastError = 0;
-                    if (XGetGeometry(connection, id, out _, out _, out _, out var width, out var height, out _, out _) == 0)
-                    {
-                        throw new InvalidOperationException($"Window {windowId} has no geometry (X error {_lastError}).");
-                    }
-                    var image = XGetImage(connection, id, 0, 0, width, height, nuint.MaxValue, ZPixmap);
-                    if (image == null)
-                    {
-                        throw new InvalidOperationException($"Window {windowId} cannot be read back (X error {_lastError}); is all of it on the screen?");
-                    }
-                    try
-                    {
-                        return Decode(image);
-                    }
-                    finally
-                    {
-                        XDestroyImage(image);
-                    }
-                }
-                finally
-                {
-                    XSetErrorHandler(previous);
-                }
-            });
-        }
+                throw new InvalidOperationException($"Window {windowId} has no geometry (X error {lastError()}).");
+            }
+            var image = XGetImage(connection, id, 0, 0, width, height, nuint.MaxValue, ZPixmap);
+            if (image == null)
+            {
+                throw new InvalidOperationException($"Window {windowId} cannot be read back (X error {lastError()}); is all of it on the screen?");
+            }
+            try
+            {
+                return Decode(image);
+            }
+            finally
+            {
+                XDestroyImage(image);
+            }
+        }));
     }
 
     private static PngImage Decode(XImage* image)
@@ -86,25 +69,6 @@ public static unsafe partial class XCapture
         return PngImage.FromRgba(width, height, rgba);
     }
 
-    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
-    private static int OnError(IntPtr display, XErrorEvent* error)
-    {
-        _lastError = error->ErrorCode;
-        return 0;
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct XErrorEvent
-    {
-        public int Type;
-        public IntPtr Display;
-        public nuint ResourceId;
-        public nuint Serial;
-        public byte ErrorCode;
-        public byte RequestCode;
-        public byte MinorCode;
-    }
-
     /// <summary>The leading fields of Xlib's XImage, as far as reading pixels needs them.</summary>
     [StructLayout(LayoutKind.Sequential)]
     private struct XImage
@@ -125,9 +89,6 @@ public static unsafe partial class XCapture
         public nuint GreenMask;
         public nuint BlueMask;
     }
-
-    [LibraryImport(X11)]
-    private static partial delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int> handler);
 
     [LibraryImport(X11)]
     private static partial int XGetGeometry(IntPtr display, nuint drawable, out nuint root, out int x, out int y,

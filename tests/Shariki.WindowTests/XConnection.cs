@@ -1,11 +1,17 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Shariki.WindowTests;
 
 /// <summary>A connection of the tests' own to the virtual display, for the few requests xdotool cannot make.</summary>
-internal static partial class XConnection
+internal static unsafe partial class XConnection
 {
     public const string X11 = "libX11.so.6";
+
+    private static readonly object ErrorGate = new();
+
+    // Set by the handler Xlib calls on a protocol error; Xlib's own one ends the whole process.
+    private static int _lastError;
 
     public static void With(string display, Action<IntPtr> work) => With(display, connection =>
     {
@@ -31,9 +37,52 @@ internal static partial class XConnection
         }
     }
 
+    /// <summary>
+    /// Runs requests whose protocol errors are kept rather than fatal; the work reads the last error's code (0 for
+    /// none) through its argument. The handler belongs to the whole process, so one such work runs at a time.
+    /// </summary>
+    public static T TrappingErrors<T>(Func<Func<int>, T> work)
+    {
+        lock (ErrorGate)
+        {
+            var previous = XSetErrorHandler(&OnError);
+            try
+            {
+                _lastError = 0;
+                return work(() => _lastError);
+            }
+            finally
+            {
+                XSetErrorHandler(previous);
+            }
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static int OnError(IntPtr display, XErrorEvent* error)
+    {
+        _lastError = error->ErrorCode;
+        return 0;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XErrorEvent
+    {
+        public int Type;
+        public IntPtr Display;
+        public nuint ResourceId;
+        public nuint Serial;
+        public byte ErrorCode;
+        public byte RequestCode;
+        public byte MinorCode;
+    }
+
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
 
     [LibraryImport(X11)]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int> handler);
 }

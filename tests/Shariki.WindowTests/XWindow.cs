@@ -75,6 +75,13 @@ public sealed class XWindow
         XdoTool(_display, new[] { "mouseup", "1" });
     }
 
+    /// <summary>Moves the pointer just past the window's far corner, as a player's hand leaves the mouse.</summary>
+    public void MovePointerOff()
+    {
+        var (_, _, width, height) = Geometry();
+        XdoTool(_display, new[] { "mousemove", "--window", Id, Number(width + 20), Number(height + 20) });
+    }
+
     public void Resize(int width, int height) => XdoTool(_display, new[] { "windowsize", Id, Number(width), Number(height) });
 
     public void Move(int x, int y) => XdoTool(_display, new[] { "windowmove", Id, Number(x), Number(y) });

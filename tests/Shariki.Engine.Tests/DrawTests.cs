@@ -129,4 +129,23 @@ public class DrawTests
         var area = changed.Sum(r => r.Area);
         Assert.True(area < 620 * 620 / 4, $"{area} pixels redrawn in {string.Join(" ", changed)}");
     }
+
+    [Fact]
+    public void TwoChangesOnADiagonalAreNotJoinedIntoTheBoxAroundBoth()
+    {
+        using var t = new TestEngine();
+        var canvas = TestEngine.CanvasRoot();
+        var boxes = new[] { TestEngine.Box("Upper", canvas, -55, 55, 100, 100), TestEngine.Box("Lower", canvas, 55, -55, 100, 100) };
+        t.Frame(2);
+        foreach (var box in boxes)
+        {
+            box.GetComponent<Image>()!.Color = new Color(0f, 0f, 1f);
+        }
+        t.Frame();
+
+        // The two boxes are 10 pixels apart on a diagonal; the box around both would be twice their area.
+        var changed = t.Engine.LastFrame.Changed.ToArray();
+        Assert.Equal(2, changed.Length);
+        Assert.True(changed.Sum(r => r.Area) < 2 * 110 * 110, string.Join(" ", changed));
+    }
 }

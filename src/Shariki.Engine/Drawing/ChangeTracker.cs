@@ -14,8 +14,12 @@ internal sealed class ChangeTracker
     /// <summary>How far ahead of a mismatch the two lists are searched for the next common command.</summary>
     private const int Lookahead = 16;
 
-    /// <summary>Rectangles this close are drawn as one: each costs a scissor change and a pass over the list.</summary>
-    private const int MergeGap = 16;
+    /// <summary>
+    /// Two rectangles are drawn as one when their union covers no more than this many pixels beyond the two: each
+    /// costs a scissor change and a pass over the list, but a union of two boxes on a diagonal can cover many times
+    /// their own area.
+    /// </summary>
+    private const long MergeWaste = 64 * 64;
 
     private const int MostRectangles = 8;
 
@@ -109,7 +113,7 @@ internal sealed class ChangeTracker
     {
         for (var k = rects.Count - 1; k >= 0; k--)
         {
-            if (rects[k].Touches(box, MergeGap))
+            if (rects[k].Union(box).Area - rects[k].Area - box.Area <= MergeWaste)
             {
                 box = box.Union(rects[k]);
                 rects.RemoveAt(k);

@@ -27,7 +27,7 @@ public sealed class WindowSoakTests
     private const long GrowthPerHalfHour = 10 * 1024;
 
     /// <summary>
-    /// The growth a short run is always allowed, in kB. In its first minutes the game's resident memory climbs in
+    /// The growth a run shorter than half an hour is allowed, in kB. In its first minutes the game's resident memory climbs in
     /// steps of up to 13 MB while neither its managed heap nor its live native allocations grow: two runs of 90 s
     /// grew 9.5 and 17.8 MB after their first 30 s. A short run therefore catches only a gross leak, such as tens of
     /// kilobytes made every frame and never freed.
@@ -118,7 +118,11 @@ public sealed class WindowSoakTests
         var baseline = samples.Last(p => p.At <= warmUp).Kilobytes;
         var later = samples.Where(p => p.At > warmUp).ToList();
         var peak = later.Max(p => p.Kilobytes);
-        var allowed = Math.Max(GrowthFloor, (long)(GrowthPerHalfHour * (duration - warmUp) / (TimeSpan.FromMinutes(30) - LongestWarmUp)));
+        // Half an hour or more is held to the growth asked of the game; a shorter run only to the floor, since its
+        // first minutes' steps would make any rate out of it.
+        var played = duration - warmUp;
+        var halfHour = TimeSpan.FromMinutes(30) - LongestWarmUp;
+        var allowed = played >= halfHour ? (long)(GrowthPerHalfHour * (played / halfHour)) : GrowthFloor;
         var report = $"{duration} of play: {moves} moves landed, {lost} lost, {games} games ended; VmRSS {baseline} kB after the warm-up of "
             + $"{warmUp}, peak {peak} kB after it, last {later[^1].Kilobytes} kB, growth {peak - baseline} kB (allowed {allowed} kB); samples in {folder}/rss.csv";
         _output.WriteLine(report);

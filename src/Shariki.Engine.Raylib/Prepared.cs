@@ -3,7 +3,8 @@ namespace Shariki.Engine.Raylib;
 /// <summary>
 /// One file decoded ahead on a worker thread into memory the main thread takes over, or that is freed when nobody
 /// takes it. The main thread gets it only for the very bytes it would decode itself, so a file changed since the
-/// worker read it is decoded afresh; a worker that has not begun yet is not waited for.
+/// worker read it is decoded afresh. What no worker has begun yet the taker makes itself, so nobody waits for a worker
+/// that has not even started.
 /// </summary>
 internal sealed class Prepared<T> where T : struct
 {
@@ -69,9 +70,10 @@ internal sealed class Prepared<T> where T : struct
         }
     }
 
-    /// <summary>What the worker made of exactly these bytes, waiting while it is at work; false leaves the making to the caller.</summary>
+    /// <summary>What was made of exactly these bytes, waiting while a worker is at it; false leaves the making to the caller.</summary>
     public bool TryTake(ReadOnlySpan<byte> bytes, out T value)
     {
+        Make();
         lock (_gate)
         {
             while (_stage == Stage.Making)

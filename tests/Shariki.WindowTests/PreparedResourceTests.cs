@@ -56,7 +56,9 @@ public sealed unsafe class PreparedResourceTests : IDisposable
         Directory.CreateDirectory(Path.Combine(resources, "UI"));
         Directory.CreateDirectory(Path.Combine(resources, "Fonts"));
         var button = File.ReadAllBytes(Path.Combine(GameProcess.ResourcesFolder, "UI/Button.png"));
-        var notAFont = "not a font"u8.ToArray();
+        // A table directory that lists no tables: stb_truetype reads fonts unchecked, so garbage could send it
+        // reading past the file's end, while this is refused after reading what is there.
+        var notAFont = new byte[16];
         File.WriteAllBytes(Path.Combine(resources, "UI/Broken.png"), button[..100]);
         File.WriteAllBytes(Path.Combine(resources, "UI/Changed.png"), button);
         File.WriteAllBytes(Path.Combine(resources, "Fonts/Broken.ttf"), notAFont);

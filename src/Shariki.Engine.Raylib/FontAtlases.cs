@@ -22,41 +22,37 @@ internal sealed class FontAtlases : IDisposable
     /// <summary>Mipmaps keep text down to about 18 px clean from the smallest atlas.</summary>
     private static readonly int[] AtlasSizes = { 48, 72, 108, 162 };
 
-    /// <summary>raylib's own padding around each glyph in an atlas, which keeps filtering from bleeding neighbours in.</summary>
-    private const int GlyphPadding = 4;
-
     private readonly string _name;
     private readonly byte[] _ttf;
+    private readonly PreparedResources? _prepared;
     private readonly RlFont?[] _atlases = new RlFont?[AtlasSizes.Length];
     private bool _disposed;
 
-    private FontAtlases(string name, byte[] ttf)
+    private FontAtlases(string name, byte[] ttf, PreparedResources? prepared)
     {
         _name = name;
         _ttf = ttf;
+        _prepared = prepared;
     }
 
     /// <summary>The set with its first atlas made, or null when raylib cannot read the font.</summary>
-    public static FontAtlases? Load(string name, byte[] ttf)
+    /// <param name="prepared">Atlases rasterised ahead, taken when they were made from these very bytes.</param>
+    public static FontAtlases? Load(string name, byte[] ttf, PreparedResources? prepared)
     {
-        var set = new FontAtlases(name, ttf);
+        var set = new FontAtlases(name, ttf, prepared);
         return set.TryMake(0, out _) ? set : null;
     }
+
+    /// <summary>The atlas sizes that texts of these pixel sizes are drawn from, the first one (which loading makes) among them.</summary>
+    public static IEnumerable<int> AtlasSizesFor(IEnumerable<float> pixelSizes) =>
+        pixelSizes.Select(size => AtlasSizes[IndexFor(size)]).Prepend(AtlasSizes[0]).Distinct();
 
     /// <summary>TTF glyphs carry their own advance; no extra spacing.</summary>
     public static float Spacing => 0f;
 
     public RlFont For(float pixelSize)
     {
-        var wanted = AtlasSizes.Length - 1;
-        for (var i = 0; i < AtlasSizes.Length; i++)
-        {
-            if (AtlasSizes[i] >= pixelSize)
-            {
-                wanted = i;
-                break;
-            }
-        }
+        var wanted = IndexFor(pixelSize);
         // A larger atlas that cannot be made falls back to the next smaller one that exists.
         for (var i = wanted; i >= 0; i--)
         {
@@ -88,6 +84,18 @@ internal sealed class FontAtlases : IDisposable
         }
     }
 
+    private static int IndexFor(float pixelSize)
+    {
+        for (var i = 0; i < AtlasSizes.Length; i++)
+        {
+            if (AtlasSizes[i] >= pixelSize)
+            {
+                return i;
+            }
+        }
+        return AtlasSizes.Length - 1;
+    }
+
     private bool TryMake(int index, out RlFont font)
     {
         font = default;
@@ -96,7 +104,8 @@ internal sealed class FontAtlases : IDisposable
             return false;
         }
         var size = AtlasSizes[index];
-        if (Rasterise(_ttf, size) is not { } made)
+        var glyphs = _prepared?.TakeAtlas(_name, size, _ttf) ?? GlyphAtlas.Rasterise(_ttf, size);
+        if (Upload(glyphs, size) is not { } made)
         {
             Log.Error($"Font '{_name}' cannot be rasterised at {size} px; texts use raylib's default font.");
             return false;
@@ -107,42 +116,23 @@ internal sealed class FontAtlases : IDisposable
         return true;
     }
 
-    /// <summary>
-    /// What raylib's LoadFontFromMemory does, but for the memory it holds: the atlas gets its mipmaps in memory
-    /// before it is uploaded, and the glyphs keep no images of their own, which only drawing text into an image in
-    /// memory would read.
-    /// </summary>
-    private static unsafe RlFont? Rasterise(byte[] ttf, int size)
+    /// <summary>The atlas as a texture, or null when the font could not be read or the texture not made.</summary>
+    private static unsafe RlFont? Upload(GlyphAtlas glyphs, int size)
     {
-        var codepoints = FontCodepoints.All;
-        GlyphInfo* glyphs;
-        fixed (byte* data = ttf)
-        fixed (int* points = codepoints)
-        {
-            glyphs = Raylib.LoadFontData(data, ttf.Length, size, points, codepoints.Length, FontType.Default);
-        }
-        if (glyphs == null)
+        if (glyphs.Glyphs == null)
         {
             return null;
         }
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
-        for (var i = 0; i < codepoints.Length; i++)
-        {
-            Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = default;
-        }
-        BoxMipmaps.Add(ref atlas);
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
+        var texture = Raylib.LoadTextureFromImage(glyphs.Image);
+        Raylib.UnloadImage(glyphs.Image);
         var font = new RlFont
         {
             BaseSize = size,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = GlyphPadding,
+            GlyphCount = FontCodepoints.All.Length,
+            GlyphPadding = GlyphAtlas.GlyphPadding,
             Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
+            Recs = glyphs.Recs,
+            Glyphs = glyphs.Glyphs,
         };
         if (!Raylib.IsTextureValid(texture) || !Raylib.IsFontValid(font))
         {

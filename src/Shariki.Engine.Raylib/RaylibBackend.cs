@@ -87,14 +87,25 @@ public sealed class RaylibBackend : IBackend
     private WindowState? _windowed;
     private bool _disposed;
 
+    /// <summary>What the last run's first screen drew, decoded while the window opened; gone once this run's first screen is drawn.</summary>
+    private Task<PreparedResources>? _preparing;
+
     // Closed after the window: closing it while the window lived made typed characters go missing in the window tests.
     private readonly X11Display? _display;
 
-    public RaylibBackend()
+    /// <param name="prepare">
+    /// What to decode on worker threads while the window opens, for the first screen to take; asked on a worker too,
+    /// so that not even reading the list keeps the window waiting.
+    /// </param>
+    public RaylibBackend(Func<StartSet>? prepare = null)
     {
         _display = OperatingSystem.IsLinux() ? X11Display.Hold() : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Before the workers below start: the C library's environment is not safe to change beside its readers.
         SoftwareRasteriser.LimitThreads();
+        _preparing = prepare == null ? null : Task.Run(() => new PreparedResources(prepare()));
+        // The audio device needs no GL context: opened beside the window, it costs the start nothing of its own.
+        var audio = Task.Run(OpenAudio);
         // HighDPI is left out on purpose: raylib 5.5 gets the sizes wrong after the first resize with it.
         // No multisampling: under software OpenGL it cost about 100 ms at start and half the CPU of an idle board, and
         // the sprites' edges are soft in their own alpha; the cuts of radial fills are feathered where they are made.
@@ -102,6 +113,11 @@ public sealed class RaylibBackend : IBackend
         Raylib.InitWindow(WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
+            if (audio.Result)
+            {
+                Raylib.CloseAudioDevice();
+            }
+            StartUpOver();
             _display?.Dispose();
             throw new DisplayUnavailableException("GLFW found no usable display.");
         }
@@ -113,13 +129,18 @@ public sealed class RaylibBackend : IBackend
         // Escape is the game's Back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        Raylib.SetAudioStreamBufferSizeDefault(AudioBufferFrames);
-        Raylib.InitAudioDevice();
-        _audioReady = Raylib.IsAudioDeviceReady();
+        _audioReady = audio.Result;
         if (!_audioReady)
         {
             Log.Warning("Audio device unavailable; playing silently on a simulated clock.");
         }
+    }
+
+    private static bool OpenAudio()
+    {
+        Raylib.SetAudioStreamBufferSizeDefault(AudioBufferFrames);
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady();
     }
 
     public Platform Platform => Platform.Desktop;
@@ -310,14 +331,21 @@ public sealed class RaylibBackend : IBackend
         _pendingScreenshots.Add(absolutePath);
     }
 
+    public void StartUpOver()
+    {
+        Prepared?.Dispose();
+        _preparing = null;
+    }
+
+    private PreparedResources? Prepared => _preparing?.Result;
+
     public Texture LoadTexture(string name, byte[] png)
     {
-        var image = Raylib.LoadImageFromMemory(".png", png);
+        var image = Prepared is { } prepared && prepared.TryTakeTexture(name, png, out var ready) ? ready : DecodeImage(png);
         if (!Raylib.IsImageValid(image))
         {
             throw new InvalidDataException($"'{name}' is not a PNG image raylib can decode.");
         }
-        BoxMipmaps.Add(ref image);
         var visible = VisibleTexels.Of(image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
@@ -332,9 +360,20 @@ public sealed class RaylibBackend : IBackend
         return new Texture(name, texture.Width, texture.Height, texture, visible);
     }
 
+    /// <summary>A PNG as an image with its mipmaps; an invalid image when raylib cannot decode it. Safe off the main thread.</summary>
+    internal static Image DecodeImage(byte[] png)
+    {
+        var image = Raylib.LoadImageFromMemory(".png", png);
+        if (Raylib.IsImageValid(image))
+        {
+            BoxMipmaps.Add(ref image);
+        }
+        return image;
+    }
+
     public Font LoadFont(string name, byte[] ttf)
     {
-        var atlases = FontAtlases.Load(name, ttf);
+        var atlases = FontAtlases.Load(name, ttf, Prepared);
         if (atlases == null)
         {
             return new Font(name, null);
@@ -409,6 +448,7 @@ public sealed class RaylibBackend : IBackend
             return;
         }
         _disposed = true;
+        StartUpOver();
         FadeOutVoices();
         foreach (var font in _fonts)
         {

@@ -15,7 +15,7 @@ public static class GameHost
     public const string FontPath = "Fonts/Comfortaa-Bold";
 
     public static GameEngine Create(IBackend backend, string? dataPath = null, string? resourcesPath = null, int? seed = null,
-        bool logToConsole = true, IFileSystem? files = null)
+        bool logToConsole = true, IFileSystem? files = null, bool rememberStartUp = false)
     {
         var defaults = new EngineOptions();
         var engine = new GameEngine(backend, new EngineOptions
@@ -28,6 +28,7 @@ public static class GameHost
             Files = files ?? defaults.Files,
             ClearColor = Palette.Night,
             CanvasAspect = GameSceneBuilder.Plan.NearestAspect,
+            RememberStartUp = rememberStartUp,
         });
         GameContext.Of(engine);
         SceneTable.RegisterAll(engine.Scenes);

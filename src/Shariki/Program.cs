@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Shariki.Engine.Assets;
 using Shariki.Engine.Core;
 using Shariki.Engine.Raylib;
 using Shariki.Hosting;
@@ -11,12 +12,13 @@ internal static class Program
 
     private static int Main()
     {
+        CodeWarmUp.Start(typeof(Program).Assembly, typeof(GameEngine).Assembly, typeof(RaylibBackend).Assembly);
         Sound.CatalogueReader.WarmUp();
         var dataPath = DataFolder.Default();
         RaylibBackend backend;
         try
         {
-            backend = new RaylibBackend();
+            backend = new RaylibBackend(() => StartSet.Read(dataPath, EngineOptions.DefaultResourcesPath));
         }
         catch (DisplayUnavailableException e)
         {
@@ -27,7 +29,7 @@ internal static class Program
             return CannotStart;
         }
         // A data folder that cannot be used stops nothing: the engine says so, and the game plays on from memory.
-        using var engine = GameHost.Create(backend, dataPath);
+        using var engine = GameHost.Create(backend, dataPath, rememberStartUp: true);
         // A signal ends the loop like closing the window does, so every component still gets its destroy step.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);

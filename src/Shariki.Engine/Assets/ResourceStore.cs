@@ -11,10 +11,10 @@ namespace Shariki.Engine.Assets;
 /// </summary>
 public sealed class ResourceStore
 {
-    private static readonly string[] TextureExtensions = { ".png" };
+    internal static readonly string[] TextureExtensions = { ".png" };
     private static readonly string[] ClipExtensions = { ".wav", ".ogg" };
     private static readonly string[] TextExtensions = { ".txt", ".xml", ".json", ".bytes" };
-    private static readonly string[] FontExtensions = { ".ttf", ".otf" };
+    internal static readonly string[] FontExtensions = { ".ttf", ".otf" };
 
     private readonly string _root;
     private readonly IBackend _backend;
@@ -26,8 +26,7 @@ public sealed class ResourceStore
 
     internal ResourceStore(string root, IBackend backend)
     {
-        // Without the trim a root given as "Resources/" would contain no file at all (see Find).
-        _root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        _root = RootOf(root);
         _backend = backend;
     }
 
@@ -65,7 +64,7 @@ public sealed class ResourceStore
             return cached;
         }
         T? loaded = null;
-        var file = Find(path, extensions);
+        var file = Find(_root, path, extensions);
         if (file == null)
         {
             // A miss is asked about again and again (every ball, every frame): its name is worth one line.
@@ -93,8 +92,11 @@ public sealed class ResourceStore
         return loaded;
     }
 
-    /// <summary>The file for a resource path; null for a path that leaves the resources folder.</summary>
-    private string? Find(string path, string[] extensions)
+    // Without the trim a root given as "Resources/" would contain no file at all (see Find).
+    internal static string RootOf(string root) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+
+    /// <summary>The file for a resource path under a root made by <see cref="RootOf"/>; null for a path that leaves it.</summary>
+    internal static string? Find(string root, string path, string[] extensions)
     {
         if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.Split('/', '\\').Contains(".."))
         {
@@ -102,8 +104,8 @@ public sealed class ResourceStore
         }
         foreach (var extension in extensions)
         {
-            var file = Path.GetFullPath(Path.Combine(_root, path + extension));
-            if (file.StartsWith(_root + Path.DirectorySeparatorChar, StringComparison.Ordinal) && File.Exists(file))
+            var file = Path.GetFullPath(Path.Combine(root, path + extension));
+            if (file.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) && File.Exists(file))
             {
                 return file;
             }

@@ -29,6 +29,9 @@ public interface IBackend : IDisposable
 
     void Render(DrawList list);
 
+    /// <summary>The first screen after the start scene is drawn: what was prepared ahead for it and not asked for can go.</summary>
+    void StartUpOver();
+
     Texture LoadTexture(string name, byte[] png);
 
     Font LoadFont(string name, byte[] ttf);

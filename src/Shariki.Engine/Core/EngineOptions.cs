@@ -5,7 +5,15 @@ public sealed class EngineOptions
     /// <summary>The persistent data folder; created when missing.</summary>
     public string DataPath { get; init; } = DataFolder.Default();
 
-    public string ResourcesPath { get; init; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+    public string ResourcesPath { get; init; } = DefaultResourcesPath;
+
+    public static string DefaultResourcesPath => Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    /// <summary>
+    /// On, the textures and text sizes of the first screen after the start scene are kept in the data folder as a
+    /// <see cref="Assets.StartSet"/>, for the next start to prepare while its window opens.
+    /// </summary>
+    public bool RememberStartUp { get; init; }
 
     /// <summary>The font that texts without one of their own use, as a resource path.</summary>
     public string? DefaultFontPath { get; init; }

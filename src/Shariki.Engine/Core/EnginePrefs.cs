@@ -46,7 +46,7 @@ public sealed class EnginePrefs
         }
         try
         {
-            AtomicFile.WriteAllText(_files, _path, JsonSerializer.Serialize(_values));
+            AtomicFile.WriteAllText(_files, _path, JsonSerializer.Serialize(_values, EnginePrefsJson.Default.DictionaryStringString));
             _dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -61,7 +61,7 @@ public sealed class EnginePrefs
         {
             if (File.Exists(path))
             {
-                return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path)) ?? new();
+                return JsonSerializer.Deserialize(File.ReadAllText(path), EnginePrefsJson.Default.DictionaryStringString) ?? new();
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)

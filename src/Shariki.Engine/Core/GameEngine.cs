@@ -32,6 +32,7 @@ public sealed partial class GameEngine : IDisposable
     private long _objectSequence;
     private volatile bool _quitRequested;
     private bool _shutDown;
+    private readonly bool _dataFolderReady;
 
     /// <summary>The scene of the first frame, until a frame of another scene has been drawn.</summary>
     private string? _startSceneName;
@@ -46,11 +47,11 @@ public sealed partial class GameEngine : IDisposable
         Platform = backend.Platform;
         DataPath = _options.DataPath;
         Current = this;
-        var folderReady = TryCreateDataFolder(DataPath);
+        _dataFolderReady = TryCreateDataFolder(DataPath);
         Files = _options.Files;
-        Logger = new Logger(folderReady && _options.LogToFile ? Path.Combine(DataPath, LogFileName) : null, _options.LogToConsole, Files);
+        Logger = new Logger(_dataFolderReady && _options.LogToFile ? Path.Combine(DataPath, LogFileName) : null, _options.LogToConsole, Files);
         Log.HandPendingTo(Logger);
-        if (folderReady)
+        if (_dataFolderReady)
         {
             AtomicFile.RemoveStaleTemporaries(DataPath);
         }
@@ -196,6 +197,11 @@ public sealed partial class GameEngine : IDisposable
             // A start scene only hands over; the screen the player waits for is the one after it.
             Log.Info($"First frame of scene '{Scenes.ActiveSceneName}' drawn {SinceStart():0} ms after the process started");
             _startSceneName = null;
+            if (_options.RememberStartUp && _dataFolderReady)
+            {
+                StartSet.Remember(_presented, DataPath, Files);
+            }
+            Backend.StartUpOver();
         }
     }
 

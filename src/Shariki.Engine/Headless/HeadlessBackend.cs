@@ -99,6 +99,10 @@ public sealed class HeadlessBackend : IBackend
         }
     }
 
+    public void StartUpOver()
+    {
+    }
+
     public Texture LoadTexture(string name, byte[] png)
     {
         // The width and height stand in the IHDR chunk right after the 8-byte signature.

@@ -1,0 +1,4 @@
+namespace Shariki.Engine.Assets;
+
+/// <summary>A resource the first screen drew, with the file it comes from; a font also with the pixel sizes of its texts.</summary>
+public sealed record StartResource(string Name, string File, IReadOnlyList<float> PixelSizes);

@@ -1,0 +1,38 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Shariki;
+
+/// <summary>
+/// Compiles the game's and the engine's methods on worker threads while the main thread opens the window: compiled
+/// on their first calls instead, they kept the main thread some 60–80 ms in the JIT between the open window and the
+/// main menu's first frame. Generic methods wait for their first call, the only one that knows their type arguments.
+/// Nothing here is needed: a method that could not be compiled ahead would end its assembly's warm-up, not the game.
+/// </summary>
+internal static class CodeWarmUp
+{
+    private const BindingFlags Declared =
+        BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+    public static void Start(params Assembly[] assemblies)
+    {
+        foreach (var assembly in assemblies)
+        {
+            Task.Run(() => Compile(assembly));
+        }
+    }
+
+    private static void Compile(Assembly assembly)
+    {
+        foreach (var type in assembly.GetTypes().Where(t => !t.ContainsGenericParameters))
+        {
+            // A delegate's own methods are made by the runtime and have nothing to compile.
+            var methods = type.GetMethods(Declared)
+                .Where(m => !m.IsAbstract && !m.ContainsGenericParameters && !m.MethodImplementationFlags.HasFlag(MethodImplAttributes.Runtime));
+            foreach (var method in methods.Concat<MethodBase>(type.GetConstructors(Declared)))
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+        }
+    }
+}

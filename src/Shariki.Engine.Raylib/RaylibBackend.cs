@@ -211,6 +211,13 @@ public sealed class RaylibBackend : IBackend
             Rlgl.DisableBackfaceCulling();
             foreach (ref readonly var command in list.Commands)
             {
+                // Under Mesa's software OpenGL every draw stores its state for the frame, even one the scissor then
+                // discards whole: repainting a few changed rectangles with the whole list held some 30 MiB more
+                // in play than leaving out what lies outside them.
+                if (canvas.Intersect(list.Bounds(command)).IsEmpty)
+                {
+                    continue;
+                }
                 if (command.Kind == DrawKind.Triangles)
                 {
                     TriangleBatch.Draw(list, command);

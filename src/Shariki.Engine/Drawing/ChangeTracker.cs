@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Shariki.Engine.Drawing;
@@ -13,12 +12,6 @@ internal sealed class ChangeTracker
 {
     /// <summary>How far ahead of a mismatch the two lists are searched for the next common command.</summary>
     private const int Lookahead = 16;
-
-    /// <summary>Glyphs reach past their advance and line box: italics, accents, descenders, filtering.</summary>
-    private const float TextMarginEm = 0.25f;
-
-    /// <summary>Filtering and smoothed edges touch the pixels around a shape's outline.</summary>
-    private const int EdgePixels = 2;
 
     /// <summary>Rectangles this close are drawn as one: each costs a scissor change and a pass over the list.</summary>
     private const int MergeGap = 16;
@@ -54,11 +47,11 @@ internal sealed class ChangeTracker
             var (skipOld, skipNew) = Resync(previous, old, i, current, now, j);
             for (var k = 0; k < skipOld; k++)
             {
-                Mark(current, Bounds(previous, old[i + k]));
+                Mark(current, previous.Bounds(old[i + k]));
             }
             for (var k = 0; k < skipNew; k++)
             {
-                Mark(current, Bounds(current, now[j + k]));
+                Mark(current, current.Bounds(now[j + k]));
             }
             i += skipOld;
             j += skipNew;
@@ -69,11 +62,11 @@ internal sealed class ChangeTracker
         }
         for (; i < old.Length; i++)
         {
-            Mark(current, Bounds(previous, old[i]));
+            Mark(current, previous.Bounds(old[i]));
         }
         for (; j < now.Length; j++)
         {
-            Mark(current, Bounds(current, now[j]));
+            Mark(current, current.Bounds(now[j]));
         }
     }
 
@@ -110,40 +103,6 @@ internal sealed class ChangeTracker
         var vy = MemoryMarshal.AsBytes(b.Vertices.Slice(y.FirstVertex, y.VertexCount));
         return vx.SequenceEqual(vy);
     }
-
-    private static PixelRect Bounds(DrawList list, in DrawCommand command)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        if (command.Kind == DrawKind.Text)
-        {
-            var turn = Matrix3x2.CreateRotation(command.Rotation * MathF.PI / 180f);
-            var margin = new Vector2(command.FontSize * TextMarginEm);
-            ReadOnlySpan<Vector2> corners = [-margin, new(command.Size.X + margin.X, -margin.Y), new(-margin.X, command.Size.Y + margin.Y), command.Size + margin];
-            foreach (var corner in corners)
-            {
-                var p = command.Position + Vector2.Transform(corner, turn);
-                min = Vector2.Min(min, p);
-                max = Vector2.Max(max, p);
-            }
-        }
-        else
-        {
-            foreach (var v in list.Vertices.Slice(command.FirstVertex, command.VertexCount))
-            {
-                min = Vector2.Min(min, v.Position);
-                max = Vector2.Max(max, v.Position);
-            }
-        }
-        if (!(min.X <= max.X && min.Y <= max.Y))
-        {
-            return default;
-        }
-        return new PixelRect(ToPixel(MathF.Floor(min.X)) - EdgePixels, ToPixel(MathF.Floor(min.Y)) - EdgePixels,
-            ToPixel(MathF.Ceiling(max.X)) + EdgePixels, ToPixel(MathF.Ceiling(max.Y)) + EdgePixels);
-    }
-
-    private static int ToPixel(float v) => (int)Math.Clamp(v, -1e6f, 1e6f);
 
     /// <summary>Adds a changed box, merged with those it touches, or gives up for a full redraw when too much has changed.</summary>
     private void Mark(DrawList current, PixelRect box)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Shariki.Engine.Core;
 
@@ -6,6 +7,12 @@ namespace Shariki.Engine.Drawing;
 /// <summary>What one frame draws, in order. Reused from frame to frame so drawing allocates nothing.</summary>
 public sealed class DrawList
 {
+    /// <summary>Glyphs reach past their advance and line box: italics, accents, descenders, filtering.</summary>
+    private const float TextMarginEm = 0.25f;
+
+    /// <summary>Filtering and smoothed edges touch the pixels around a shape's outline.</summary>
+    private const int EdgePixels = 2;
+
     private DrawCommand[] _commands = new DrawCommand[256];
     private DrawVertex[] _vertices = new DrawVertex[1024];
     private readonly List<PixelRect> _changed = new();
@@ -67,4 +74,39 @@ public sealed class DrawList
         span = _vertices.AsSpan(first, n);
         return first;
     }
+
+    /// <summary>The window pixels a command of this list may touch; empty when it draws nothing.</summary>
+    public PixelRect Bounds(in DrawCommand command)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        if (command.Kind == DrawKind.Text)
+        {
+            var turn = Matrix3x2.CreateRotation(command.Rotation * MathF.PI / 180f);
+            var margin = new Vector2(command.FontSize * TextMarginEm);
+            ReadOnlySpan<Vector2> corners = [-margin, new(command.Size.X + margin.X, -margin.Y), new(-margin.X, command.Size.Y + margin.Y), command.Size + margin];
+            foreach (var corner in corners)
+            {
+                var p = command.Position + Vector2.Transform(corner, turn);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+        }
+        else
+        {
+            foreach (var v in Vertices.Slice(command.FirstVertex, command.VertexCount))
+            {
+                min = Vector2.Min(min, v.Position);
+                max = Vector2.Max(max, v.Position);
+            }
+        }
+        if (!(min.X <= max.X && min.Y <= max.Y))
+        {
+            return default;
+        }
+        return new PixelRect(ToPixel(MathF.Floor(min.X)) - EdgePixels, ToPixel(MathF.Floor(min.Y)) - EdgePixels,
+            ToPixel(MathF.Ceiling(max.X)) + EdgePixels, ToPixel(MathF.Ceiling(max.Y)) + EdgePixels);
+    }
+
+    private static int ToPixel(float v) => (int)Math.Clamp(v, -1e6f, 1e6f);
 }

@@ -25,6 +25,12 @@ internal sealed class FontAtlases : IDisposable
     /// <summary>raylib's own padding around each glyph in an atlas, which keeps filtering from bleeding neighbours in.</summary>
     private const int GlyphPadding = 4;
 
+    /// <summary>
+    /// An atlas is cut to a multiple of this many rows, so that each of its first six mipmap levels is the same
+    /// texels as the uncut atlas's; only text drawn at under a 64th of the atlas's size would read the others.
+    /// </summary>
+    private const int RowStep = 64;
+
     private readonly string _name;
     private readonly byte[] _ttf;
     private readonly RlFont?[] _atlases = new RlFont?[AtlasSizes.Length];
@@ -132,6 +138,11 @@ internal sealed class FontAtlases : IDisposable
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
+        var used = UsedHeight(recs, codepoints.Length, atlas.Height);
+        if (used < atlas.Height)
+        {
+            Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, used));
+        }
         BoxMipmaps.Add(ref atlas);
         var texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
@@ -150,5 +161,22 @@ internal sealed class FontAtlases : IDisposable
             return null;
         }
         return font;
+    }
+
+    /// <summary>
+    /// The rows an atlas needs. raylib lays the glyphs out in rows from the top of a square of a power of two and
+    /// leaves the rest empty: for our codepoints that is more than half of every atlas (the 108 px one holds
+    /// glyphs down to row 915 of 2048). The glyphs keep their places, so their texture coordinates, made from
+    /// the texture's own size, still find them.
+    /// </summary>
+    private static unsafe int UsedHeight(Rectangle* recs, int count, int atlasHeight)
+    {
+        var bottom = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            bottom = Math.Max(bottom, recs[i].Y + recs[i].Height);
+        }
+        var rows = ((int)MathF.Ceiling(bottom) + GlyphPadding + RowStep - 1) / RowStep * RowStep;
+        return Math.Min(rows, atlasHeight);
     }
 }

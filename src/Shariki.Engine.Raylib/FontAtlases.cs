@@ -143,9 +143,18 @@ internal sealed class FontAtlases : IDisposable
         {
             Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, used));
         }
+        var alphaOnly = AlphaTexture.Available;
+        if (alphaOnly)
+        {
+            KeepAlpha(ref atlas);
+        }
         BoxMipmaps.Add(ref atlas);
         var texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
+        if (alphaOnly && Raylib.IsTextureValid(texture))
+        {
+            AlphaTexture.Apply(texture.Id);
+        }
         var font = new RlFont
         {
             BaseSize = size,
@@ -178,5 +187,20 @@ internal sealed class FontAtlases : IDisposable
         }
         var rows = ((int)MathF.Ceiling(bottom) + GlyphPadding + RowStep - 1) / RowStep * RowStep;
         return Math.Min(rows, atlasHeight);
+    }
+
+    /// <summary>raylib's atlas is grey and alpha with the grey 255 everywhere: only the alpha says anything.</summary>
+    private static unsafe void KeepAlpha(ref Image atlas)
+    {
+        var count = (long)atlas.Width * atlas.Height;
+        var pairs = (byte*)atlas.Data;
+        var alpha = (byte*)Raylib.MemAlloc((uint)count);
+        for (long i = 0; i < count; i++)
+        {
+            alpha[i] = pairs[2 * i + 1];
+        }
+        Raylib.MemFree(atlas.Data);
+        atlas.Data = alpha;
+        atlas.Format = PixelFormat.UncompressedGrayscale;
     }
 }

@@ -15,11 +15,16 @@ internal static unsafe class BoxMipmaps
     /// <summary>Gives the image its whole chain of levels down to 1 × 1, in raylib's layout: level after level.</summary>
     public static void Add(ref Image image)
     {
-        if (image.Format != PixelFormat.UncompressedGrayAlpha)
+        var channels = image.Format switch
+        {
+            PixelFormat.UncompressedGrayscale => 1,
+            PixelFormat.UncompressedGrayAlpha => 2,
+            _ => 4,
+        };
+        if (channels == 4)
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         }
-        var channels = image.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 4;
         var (width, height) = (image.Width, image.Height);
         var levels = 1;
         var total = (long)width * height * channels;

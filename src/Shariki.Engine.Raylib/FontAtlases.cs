@@ -124,7 +124,12 @@ internal sealed class FontAtlases : IDisposable
             return null;
         }
         var texture = Raylib.LoadTextureFromImage(glyphs.Image);
+        var alphaOnly = glyphs.Image.Format == PixelFormat.UncompressedGrayscale;
         Raylib.UnloadImage(glyphs.Image);
+        if (alphaOnly && Raylib.IsTextureValid(texture))
+        {
+            AlphaTexture.Apply(texture.Id);
+        }
         var font = new RlFont
         {
             BaseSize = size,

@@ -13,6 +13,12 @@ internal unsafe struct GlyphAtlas
     /// <summary>raylib's own padding around each glyph in an atlas, which keeps filtering from bleeding neighbours in.</summary>
     public const int GlyphPadding = 4;
 
+    /// <summary>
+    /// An atlas is cut to a multiple of this many rows, so that each of its first six mipmap levels is the same
+    /// texels as the uncut atlas's; only text drawn at under a 64th of the atlas's size would read the others.
+    /// </summary>
+    private const int RowStep = 64;
+
     public Image Image;
     public GlyphInfo* Glyphs;
     public Rectangle* Recs;
@@ -44,6 +50,15 @@ internal unsafe struct GlyphAtlas
             Raylib.UnloadImage(made.Glyphs[i].Image);
             made.Glyphs[i].Image = default;
         }
+        var used = UsedHeight(recs, codepoints.Length, made.Image.Height);
+        if (used < made.Image.Height)
+        {
+            Raylib.ImageCrop(ref made.Image, new Rectangle(0, 0, made.Image.Width, used));
+        }
+        if (AlphaTexture.Available)
+        {
+            KeepAlpha(ref made.Image);
+        }
         BoxMipmaps.Add(ref made.Image);
         return made;
     }
@@ -56,5 +71,37 @@ internal unsafe struct GlyphAtlas
             Raylib.UnloadFontData(Glyphs, FontCodepoints.All.Length);
         }
         Raylib.MemFree(Recs);
+    }
+
+    /// <summary>
+    /// The rows an atlas needs. raylib lays the glyphs out in rows from the top of a square of a power of two and
+    /// leaves the rest empty: for our codepoints that is more than half of every atlas (the 108 px one holds
+    /// glyphs down to row 915 of 2048). The glyphs keep their places, so their texture coordinates, made from
+    /// the texture's own size, still find them.
+    /// </summary>
+    private static unsafe int UsedHeight(Rectangle* recs, int count, int atlasHeight)
+    {
+        var bottom = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            bottom = Math.Max(bottom, recs[i].Y + recs[i].Height);
+        }
+        var rows = ((int)MathF.Ceiling(bottom) + GlyphPadding + RowStep - 1) / RowStep * RowStep;
+        return Math.Min(rows, atlasHeight);
+    }
+
+    /// <summary>raylib's atlas is grey and alpha with the grey 255 everywhere: only the alpha says anything.</summary>
+    private static unsafe void KeepAlpha(ref Image atlas)
+    {
+        var count = (long)atlas.Width * atlas.Height;
+        var pairs = (byte*)atlas.Data;
+        var alpha = (byte*)Raylib.MemAlloc((uint)count);
+        for (long i = 0; i < count; i++)
+        {
+            alpha[i] = pairs[2 * i + 1];
+        }
+        Raylib.MemFree(atlas.Data);
+        atlas.Data = alpha;
+        atlas.Format = PixelFormat.UncompressedGrayscale;
     }
 }

@@ -219,10 +219,10 @@ public sealed class RaylibBackend : IBackend
         Repaint(list, window, list.FullRedraw || _repaintAfterSwap);
         Rlgl.DrawRenderBatchActive();
         WriteScreenshots();
-        if ((window.Width, window.Height) != _copiedSize)
+        if ((window.Width, window.Height) != _copiedSize || _windowCopy!.Failed())
         {
-            // Mesa sizes a window's buffers anew only at a swap, and copying more than its buffers hold is an X error
-            // that ends the process: a new size is swapped once, and what it showed may be of the old size. A swap
+            // Mesa sizes a window's buffers anew only at a swap, and copying more than its buffers hold is an X error:
+            // a new size, or a copy that failed, is swapped once, and what it showed may be of the old size. A swap
             // may also leave anything in the back buffer, so the next frame is painted and copied whole.
             _copiedSize = (window.Width, window.Height);
             _repaintAfterSwap = true;
@@ -232,13 +232,13 @@ public sealed class RaylibBackend : IBackend
         _repaintAfterSwap = false;
         if (whole)
         {
-            _windowCopy!.Copy(window, window.Height);
+            _windowCopy.Copy(window, window.Height);
         }
         else
         {
             foreach (var part in list.Changed)
             {
-                _windowCopy!.Copy(part, window.Height);
+                _windowCopy.Copy(part, window.Height);
             }
         }
         // Without EndDrawing the frame is neither paced nor are its input events read there.

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Shariki.Engine.Core;
 using Shariki.Engine.Drawing;
 
 namespace Shariki.Engine.Raylib;
@@ -14,6 +16,11 @@ internal sealed unsafe partial class WindowCopy
 {
     private const string Gl = "libGL.so.1";
     private const string Extension = "GLX_MESA_copy_sub_buffer";
+
+    /// <summary>X errors seen and not yet reported: (the error's code, its request's) in the newest, and how many.</summary>
+    private static int _errors;
+    private static int _lastError;
+    private int _reported;
 
     private readonly IntPtr _display;
     private readonly IntPtr _drawable;
@@ -48,7 +55,16 @@ internal sealed unsafe partial class WindowCopy
                 return null;
             }
             var copy = glXGetProcAddressARB("glXCopySubBufferMESA");
-            return copy == IntPtr.Zero ? null : new WindowCopy(display, drawable, copy);
+            if (copy == IntPtr.Zero)
+            {
+                return null;
+            }
+            // Xlib's own handler ends the process at the first error. A copy larger than the driver's buffers is one:
+            // the driver sizes them at the first drawing after a swap, from the X server, and the window may have been
+            // resized again there before GLFW says so (a resize right as the window opens did it every time). It
+            // must cost a frame, not the game.
+            XSetErrorHandler(&OnError);
+            return new WindowCopy(display, drawable, copy);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -60,6 +76,50 @@ internal sealed unsafe partial class WindowCopy
     public void Copy(PixelRect area, int windowHeight) =>
         // GLX counts rows from the bottom of the window.
         _copy(_display, _drawable, area.Left, windowHeight - area.Bottom, area.Width, area.Height);
+
+    /// <summary>
+    /// True once after X reported an error: what was copied since may not have reached the window. The first is
+    /// logged; a window dragged to new sizes may make many.
+    /// </summary>
+    public bool Failed()
+    {
+        var errors = Volatile.Read(ref _errors);
+        if (errors == _reported)
+        {
+            return false;
+        }
+        if (_reported == 0)
+        {
+            var last = Volatile.Read(ref _lastError);
+            Log.Warning($"X error {last & 0xFF} in request {(last >> 8) & 0xFF}.{last >> 16}; the window is shown whole again, and later ones are not logged.");
+        }
+        _reported = errors;
+        return true;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnError(IntPtr display, XErrorEvent* error)
+    {
+        // Xlib may not be called from here, and the log is not ours to write from inside Xlib: only noted.
+        Volatile.Write(ref _lastError, error->ErrorCode | error->RequestCode << 8 | error->MinorCode << 16);
+        Interlocked.Increment(ref _errors);
+        return 0;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XErrorEvent
+    {
+        public int Type;
+        public IntPtr Display;
+        public IntPtr ResourceId;
+        public nuint Serial;
+        public byte ErrorCode;
+        public byte RequestCode;
+        public byte MinorCode;
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int> handler);
 
     [LibraryImport(Gl)]
     private static partial IntPtr glXGetCurrentDisplay();

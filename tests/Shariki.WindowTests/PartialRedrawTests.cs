@@ -16,6 +16,7 @@ public sealed class PartialRedrawTests
     private const int Tolerance = 2;
 
     private static readonly Screen Landscape = new(1280, 720);
+    private static readonly (int Width, int Height) Portrait = (720, 1000);
 
     private static readonly Dictionary<(int X, int Y), int> Balls = new()
     {
@@ -90,6 +91,36 @@ public sealed class PartialRedrawTests
             Assert.True(differing.Count == 0,
                 $"{differing.Count} pixels of {name}.png differ from a full redraw, for example {string.Join(", ", differing.Take(5))}; the clock's ring left out at {ring}; screenshots in {folder}");
         }
+    }
+
+    /// <summary>
+    /// The driver sizes the window's buffers from the X server at the first drawing after a swap, when GLFW may not
+    /// have heard of the new size yet: a copy of the old size then asks more than the buffers hold.
+    /// </summary>
+    [SkippableFact]
+    public void AResizeAsTheWindowOpensNeitherEndsTheGameNorLeavesAPictureOfTheOldSize()
+    {
+        _display.Require();
+        var folder = GameProcess.PrepareRun("partial-redraw-early-resize");
+        using var game = GameProcess.Start(_display, folder, new Dictionary<string, string?> { [EngineOptions.SafetyRedrawVariable] = "1000" });
+        game.WaitForOutput("First frame drawn");
+        var window = game.Window;
+        window.Resize(Portrait.Width, Portrait.Height);
+        // All of a window must be on the screen to be read back.
+        window.Move(0, 0);
+        game.WaitForOutput("dip := ");
+        Thread.Sleep(1500);
+        var early = window.Capture();
+        early.Save(Path.Combine(folder, "early.png"));
+
+        ResizeTo(window, Portrait.Width - 40, Portrait.Height);
+        ResizeTo(window, Portrait.Width, Portrait.Height);
+        Thread.Sleep(500);
+        var full = window.Capture();
+        full.Save(Path.Combine(folder, "full.png"));
+        var differing = Differences(early, full, (0, 0, 0, 0)).ToList();
+        Assert.True(differing.Count == 0,
+            $"{differing.Count} pixels of early.png differ from a full redraw, for example {string.Join(", ", differing.Take(5))}; screenshots in {folder}");
     }
 
     private static void Click(XWindow window, int x, int y)

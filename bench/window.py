@@ -194,12 +194,15 @@ def cpu_seconds(pid):
 
 # The game's saved state, the way the game writes prefs.txt: "KEY : VALUE : TYPE" entries joined by " ; ", the
 # board as its 81 cells column by column (x from the left, each column from its top cell down) joined by U+FFFD.
-def write_board(folder, balls):
+def write_board(folder, balls, **numbers):
+    """The board, and whole-number entries given by key (GAME_COUNTS=400)."""
     cells = [0] * (SIZE * SIZE)
     for (x, y), colour in balls.items():
         cells[x * SIZE + y] = colour
+    entries = [f"GAME_MATRIX : {chr(0xFFFD).join(map(str, cells))} : System.String"]
+    entries += [f"{key} : {value} : System.Int32" for key, value in numbers.items()]
     with open(os.path.join(folder, "prefs.txt"), "w", encoding="utf-8") as prefs:
-        prefs.write(f"GAME_MATRIX : {chr(0xFFFD).join(map(str, cells))} : System.String\n")
+        prefs.write(" ; ".join(entries) + "\n")
 
 
 def read_board(folder):

@@ -12,18 +12,23 @@ using Raylib = Raylib_cs.Raylib;
 /// </summary>
 internal static unsafe class BoxMipmaps
 {
+    /// <summary>Bytes a texel in the formats the chain is made in, alpha last; 0 for any other, which is made RGBA.</summary>
+    public static int Channels(PixelFormat format) => format switch
+    {
+        PixelFormat.UncompressedGrayscale => 1,
+        PixelFormat.UncompressedGrayAlpha => 2,
+        PixelFormat.UncompressedR8G8B8A8 => 4,
+        _ => 0,
+    };
+
     /// <summary>Gives the image its whole chain of levels down to 1 × 1, in raylib's layout: level after level.</summary>
     public static void Add(ref Image image)
     {
-        var channels = image.Format switch
-        {
-            PixelFormat.UncompressedGrayscale => 1,
-            PixelFormat.UncompressedGrayAlpha => 2,
-            _ => 4,
-        };
-        if (channels == 4)
+        var channels = Channels(image.Format);
+        if (channels == 0)
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            channels = 4;
         }
         var (width, height) = (image.Width, image.Height);
         var levels = 1;

@@ -9,14 +9,10 @@ internal static unsafe class VisibleTexels
     /// <summary>For an image as <see cref="BoxMipmaps.Add"/> leaves it: RGBA or grey and alpha, the full level first.</summary>
     public static PixelRect Of(in Image image)
     {
-        var channels = image.Format switch
-        {
-            PixelFormat.UncompressedR8G8B8A8 => 4,
-            PixelFormat.UncompressedGrayAlpha => 2,
-            _ => 0,
-        };
+        var channels = BoxMipmaps.Channels(image.Format);
         var (width, height) = (image.Width, image.Height);
-        if (channels == 0)
+        // Grey alone has no alpha: every texel shows.
+        if (channels < 2)
         {
             return new PixelRect(0, 0, width, height);
         }

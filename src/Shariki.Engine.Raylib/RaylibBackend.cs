@@ -82,6 +82,9 @@ public sealed class RaylibBackend : IBackend
 
     private bool _repaintAfterSwap;
 
+    /// <summary>Where each command of the frame being repainted lands, kept from frame to frame.</summary>
+    private PixelRect[] _bounds = [];
+
     /// <summary>Elsewhere frames are composed in a render target, which keeps its picture, and presented whole by a swap.</summary>
     private readonly FrameTarget? _frame;
     private WindowState? _windowed;
@@ -247,16 +250,30 @@ public sealed class RaylibBackend : IBackend
     }
 
     /// <summary>Paints what changed over the picture kept from the frames before: the whole window, or its changed rectangles.</summary>
-    private static void Repaint(DrawList list, PixelRect window, bool full)
+    private void Repaint(DrawList list, PixelRect window, bool full)
     {
         if (full)
         {
-            Paint(list, window);
+            Paint(list, window, default);
             return;
+        }
+        if (list.Changed.IsEmpty)
+        {
+            return;
+        }
+        // Each rectangle asks where every command lands: worked out once for all of them.
+        if (_bounds.Length < list.Count)
+        {
+            _bounds = new PixelRect[Math.Max(list.Count, 2 * _bounds.Length)];
+        }
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            _bounds[i] = list.Bounds(commands[i]);
         }
         foreach (var part in list.Changed)
         {
-            Paint(list, part);
+            Paint(list, part, _bounds.AsSpan(0, commands.Length));
         }
     }
 
@@ -275,8 +292,11 @@ public sealed class RaylibBackend : IBackend
         _pendingScreenshots.Clear();
     }
 
-    /// <summary>Draws the whole list in order, clipped to one area, so that overlaps and transparency come out as in a full frame.</summary>
-    private static void Paint(DrawList list, PixelRect area)
+    /// <summary>
+    /// Draws the whole list in order, clipped to one area, so that overlaps and transparency come out as in a full
+    /// frame; given where each command lands, it leaves out those that miss the area.
+    /// </summary>
+    private static void Paint(DrawList list, PixelRect area, ReadOnlySpan<PixelRect> bounds)
     {
         Raylib.BeginScissorMode(area.Left, area.Top, area.Width, area.Height);
         Raylib.ClearBackground(ToRaylib(list.ClearColor));
@@ -288,12 +308,14 @@ public sealed class RaylibBackend : IBackend
             Raylib.BeginScissorMode(canvas.Left, canvas.Top, canvas.Width, canvas.Height);
             // Radial fills sweep clockwise and mirrored sprites turn their triangles over: both windings must draw.
             Rlgl.DisableBackfaceCulling();
-            foreach (ref readonly var command in list.Commands)
+            var commands = list.Commands;
+            for (var i = 0; i < commands.Length; i++)
             {
+                ref readonly var command = ref commands[i];
                 // Under Mesa's software OpenGL every draw keeps its state for the frame, even one the scissor then
                 // discards whole: repainting a few changed rectangles with the whole list held some 30 MiB more in
                 // play than leaving out what lies outside them, besides the vertices and batches it cost.
-                if (canvas.Intersect(list.Bounds(command)).IsEmpty)
+                if (!bounds.IsEmpty && canvas.Intersect(bounds[i]).IsEmpty)
                 {
                     continue;
                 }

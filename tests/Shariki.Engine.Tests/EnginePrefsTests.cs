@@ -46,4 +46,25 @@ public sealed class EnginePrefsTests : IDisposable
         using var again = new TestEngine(dataPath: _data);
         Assert.Equal(4, Prefs.Store.GetInt("volume"));
     }
+
+    [Fact]
+    public void AFileFarPastItsLimitIsNamedOnceWithoutBeingReadAndIsReplacedOnSave()
+    {
+        var path = Path.Combine(_data, "engine-prefs.json");
+        SparseFile.Make(path, SparseFile.HundredMegabytes, "{\"volume\": \"5\"}");
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        using (var t = new TestEngine(dataPath: _data))
+        {
+            // Read whole, the file alone would take 200 MB as text.
+            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocated, 0, 16 * 1024 * 1024);
+            Assert.False(Prefs.Store.HasKey("volume"));
+            Assert.Single(t.Engine.Logger.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(path));
+            Prefs.Store.SetInt("volume", 4);
+        }
+
+        Assert.InRange(new FileInfo(path).Length, 1, 100);
+        using var again = new TestEngine(dataPath: _data);
+        Assert.Equal(4, Prefs.Store.GetInt("volume"));
+    }
 }

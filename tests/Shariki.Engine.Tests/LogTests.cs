@@ -41,4 +41,72 @@ public class LogTests
         var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("/dev/full", line);
     }
+
+    [Fact]
+    public void ALogPastItsLimitMovesAsideBeforeItsNextLineAndOnlyOneOlderFileIsKept()
+    {
+        var folder = Directory.CreateTempSubdirectory("shariki-log-").FullName;
+        var path = Path.Combine(folder, "log.txt");
+        var older = path + Logger.OlderSuffix;
+        try
+        {
+            SparseFile.Make(path, SparseFile.HundredMegabytes, "a line of an earlier build\n");
+            using (var logger = new Logger(path, echoToConsole: false))
+            {
+                logger.Write(LogLevel.Plain, "line 0");
+                // The log as it was is kept whole by the first move, and the new one starts with the line.
+                Assert.Equal(SparseFile.HundredMegabytes, new FileInfo(older).Length);
+                Assert.EndsWith(" line 0\n", File.ReadAllText(path));
+
+                for (var i = 1; i < 2_600; i++)
+                {
+                    logger.Write(LogLevel.Plain, $"line {i} " + new string('ж', 500));
+                }
+            }
+
+            Assert.Equal([path, older], Directory.GetFiles(folder).Order());
+            Assert.All([path, older], file => Assert.InRange(new FileInfo(file).Length, 1, Logger.MaxFileBytes));
+            // Nothing lost between the two, and the older one was full.
+            var numbers = File.ReadLines(older).Concat(File.ReadLines(path)).Select(line => int.Parse(line.Split(' ')[3])).ToList();
+            Assert.Equal(Enumerable.Range(2_600 - numbers.Count, numbers.Count), numbers);
+            Assert.True(new FileInfo(older).Length > Logger.MaxFileBytes - 1100);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(SparseFile.HundredMegabytes)]
+    [InlineData(Logger.MaxFileBytes - 100)]
+    public void ALogThatCannotBeMovedAsideStopsGrowingAndTheConsoleGoesOn(long length)
+    {
+        var folder = Directory.CreateTempSubdirectory("shariki-log-").FullName;
+        var path = Path.Combine(folder, "log.txt");
+        SparseFile.Make(path, length);
+        var files = new FaultyFiles();
+        files.Fail(FileStep.Rename, Fault.Forever);
+        var errors = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            using var logger = new Logger(path, echoToConsole: false, files);
+            for (var i = 0; i < 20; i++)
+            {
+                logger.Write(LogLevel.Plain, $"line {i} of a folder that has turned read-only");
+            }
+
+            Assert.Equal(20, logger.Entries.Count);
+            // Not a line added to a file already past the limit, and none past it.
+            Assert.InRange(new FileInfo(path).Length, length, Math.Max(length, Logger.MaxFileBytes));
+            Assert.Contains(path, Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        }
+        finally
+        {
+            Console.SetError(previous);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

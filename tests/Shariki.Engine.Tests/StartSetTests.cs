@@ -112,6 +112,28 @@ public sealed class StartSetTests : IDisposable
         Assert.False(File.Exists(Path.Combine(Data, StartSet.FileName)));
     }
 
+    [Fact]
+    public void AListFarPastItsLimitIsReadAsNoneNamedOnceAndReplacedByTheNextStart()
+    {
+        Directory.CreateDirectory(Data);
+        var path = Path.Combine(Data, StartSet.FileName);
+        SparseFile.Make(path, SparseFile.HundredMegabytes, "texture UI/Panel\n");
+        using var engine = Engine(remember: true);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var read = StartSet.Read(Data, Resources);
+        for (var i = 0; i < 3; i++)
+        {
+            engine.RunFrame(1f / 60f);
+        }
+
+        // Read whole, the file alone would take 200 MB as text, once to read it and once to compare it with the new list.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocated, 0, 16 * 1024 * 1024);
+        Assert.Empty(read.Textures);
+        Assert.Single(engine.Logger.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(path));
+        Assert.Equal(["UI/Panel"], StartSet.Read(Data, Resources).Textures.Select(t => t.Name));
+    }
+
     /// <summary>A start scene that only hands over, as the game's does, to a screen with two sizes of text.</summary>
     private GameEngine Engine(bool remember, IFileSystem? files = null)
     {

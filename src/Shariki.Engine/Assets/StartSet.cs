@@ -17,6 +17,11 @@ public sealed class StartSet
     private const string TextureLine = "texture ";
     private const string FontLine = "font ";
 
+    // A line a texture or a font: the game's main menu keeps 13 lines, some 400 bytes. A file past this is damaged.
+    private const int MaxFileBytes = 256 * 1024;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private StartSet(IReadOnlyList<StartResource> textures, IReadOnlyList<StartResource> fonts)
     {
         Textures = textures;
@@ -35,19 +40,28 @@ public sealed class StartSet
     /// </summary>
     public static StartSet Read(string dataPath, string resourcesPath)
     {
-        string[] lines;
+        byte[]? kept;
         try
         {
-            lines = File.ReadAllLines(Path.Combine(dataPath, FileName));
+            kept = DataFile.ReadAllBytes(Path.Combine(dataPath, FileName), MaxFileBytes);
+        }
+        catch (FileTooLargeException e)
+        {
+            Log.Warning($"The list of what the first screen draws is damaged, so this start prepares nothing ahead: {e.Message}");
+            return Empty;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Empty;
+        }
+        if (kept == null)
         {
             return Empty;
         }
         var root = ResourceStore.RootOf(resourcesPath);
         var textures = new List<StartResource>();
         var fonts = new List<StartResource>();
-        foreach (var line in lines)
+        foreach (var line in Utf8.GetString(kept).ReplaceLineEndings("\n").Split('\n'))
         {
             if (line.StartsWith(TextureLine, StringComparison.Ordinal))
             {
@@ -109,7 +123,7 @@ public sealed class StartSet
         var text = Describe(frame);
         try
         {
-            if (!File.Exists(path) || File.ReadAllText(path) != text)
+            if (!Holds(path, text))
             {
                 AtomicFile.WriteAllText(files, path, text);
             }
@@ -117,6 +131,18 @@ public sealed class StartSet
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The list of what the first screen draws cannot be kept, so the next start prepares nothing ahead: {e.Message}");
+        }
+    }
+
+    private static bool Holds(string path, string text)
+    {
+        try
+        {
+            return DataFile.ReadAllBytes(path, MaxFileBytes) is { } kept && kept.AsSpan().SequenceEqual(Utf8.GetBytes(text));
+        }
+        catch (FileTooLargeException)
+        {
+            return false;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Shariki.Engine.Core;
@@ -8,6 +9,10 @@ namespace Shariki.Engine.Core;
 /// </summary>
 public sealed class EnginePrefs
 {
+    // What is kept here (the window's place, the consent answer, a few short values of the game) takes well under a
+    // kilobyte; a file past this is damaged, and is not read.
+    private const int MaxFileBytes = 1024 * 1024;
+
     private readonly IFileSystem _files;
     private readonly string _path;
     private readonly Dictionary<string, string> _values;
@@ -59,9 +64,12 @@ public sealed class EnginePrefs
     {
         try
         {
-            if (File.Exists(path))
+            if (DataFile.ReadAllBytes(path, MaxFileBytes) is { } file)
             {
-                return JsonSerializer.Deserialize(File.ReadAllText(path), EnginePrefsJson.Default.DictionaryStringString) ?? new();
+                // An editor may have added a byte-order mark, which the JSON reader does not take.
+                var json = file.AsSpan();
+                json = json.StartsWith(Encoding.UTF8.Preamble) ? json[Encoding.UTF8.Preamble.Length..] : json;
+                return JsonSerializer.Deserialize(json, EnginePrefsJson.Default.DictionaryStringString) ?? new();
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)

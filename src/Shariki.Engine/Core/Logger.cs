@@ -1,38 +1,44 @@
+using System.Text;
+
 namespace Shariki.Engine.Core;
 
 /// <summary>
 /// One engine's log: every line goes to the console, to "log.txt" in the data folder and to
 /// <see cref="Entries"/>, which tests read. A log file that cannot be written never stops the game.
+/// <para>The file is kept under <see cref="MaxFileBytes"/>: a line that would take it past the limit first moves
+/// it aside as "log.txt.1", replacing the one moved there before, and starts it afresh. So the log of years of
+/// play takes at most twice the limit, and the lines before a fault are still there.</para>
 /// </summary>
 public sealed class Logger : IDisposable
 {
     // Keeps a long session's memory bounded; tests read far fewer lines than this.
     private const int MaxKeptEntries = 10_000;
 
+    /// <summary>About 1,400 starts of the game, or 30,000 turns.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    public const string OlderSuffix = ".1";
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly List<LogEntry> _entries = new();
     private readonly bool _echoToConsole;
     private readonly string? _filePath;
+    private readonly IFileSystem _files;
     private StreamWriter? _file;
+
+    /// <summary>What the file holds; null for a device or pipe, which has no size to keep.</summary>
+    private long? _fileBytes;
 
     /// <param name="files">The disk by default.</param>
     public Logger(string? filePath, bool echoToConsole, IFileSystem? files = null)
     {
         _echoToConsole = echoToConsole;
         _filePath = filePath;
-        if (filePath == null)
+        _files = files ?? DiskFileSystem.Instance;
+        if (filePath != null)
         {
-            return;
-        }
-        try
-        {
-            _file = new StreamWriter((files ?? DiskFileSystem.Instance).OpenToAppend(filePath))
-            {
-                AutoFlush = true,
-            };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Log file {filePath} cannot be opened: {e.Message}");
+            OpenFile(filePath);
         }
     }
 
@@ -56,9 +62,16 @@ public sealed class Logger : IDisposable
         {
             (level == LogLevel.Plain ? Console.Out : Console.Error).WriteLine(line);
         }
+        var text = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}";
+        var bytes = Utf8.GetByteCount(text) + 1;
+        if (_fileBytes + bytes > MaxFileBytes && _fileBytes > 0)
+        {
+            StartAfresh();
+        }
         try
         {
-            _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}");
+            _file?.WriteLine(text);
+            _fileBytes += bytes;
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException)
         {
@@ -72,6 +85,37 @@ public sealed class Logger : IDisposable
 
     public void Dispose() => CloseFile();
 
+    private void OpenFile(string path)
+    {
+        try
+        {
+            var stream = _files.OpenToAppend(path);
+            _fileBytes = stream.CanSeek ? stream.Length : null;
+            _file = new StreamWriter(stream, Utf8) { AutoFlush = true, NewLine = "\n" };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Log file {path} cannot be opened: {e.Message}");
+        }
+    }
+
+    // A file that cannot be moved aside is not written to any further: it would grow without end. The console goes on.
+    private void StartAfresh()
+    {
+        CloseFile();
+        var path = _filePath!;
+        try
+        {
+            _files.Rename(path, path + OlderSuffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Log file {path} is full and cannot be moved aside, so it stops here: {e.Message}");
+            return;
+        }
+        OpenFile(path);
+    }
+
     // Closing flushes what is still buffered, which fails again on a file that could not be written.
     private void CloseFile()
     {
@@ -83,5 +127,6 @@ public sealed class Logger : IDisposable
         {
         }
         _file = null;
+        _fileBytes = null;
     }
 }

@@ -10,8 +10,9 @@ namespace Shariki.State;
 /// </summary>
 public sealed class PreferencesStore
 {
-    // A real store is a few kilobytes; this only keeps a corrupt file of gigabytes out of memory.
-    private const int MaxLineLength = 4 * 1024 * 1024;
+    // The most the game writes, ten records with the longest names beside a board and the settings, is under three
+    // kilobytes. A file past this is damaged: it is not read, and no more than this of it is kept aside.
+    private const int MaxFileBytes = 1024 * 1024;
 
     private const string UnreadableSuffix = ".unreadable";
 
@@ -76,20 +77,21 @@ public sealed class PreferencesStore
     }
 
     /// <summary>
-    /// The line of every entry, less the longest ones while it would be longer than a load reads: a line cut
-    /// short on loading would lose every entry after the cut, so an entry too long is dropped here instead.
+    /// The line of every entry, less the longest ones while the file would be larger than a load reads: a file
+    /// too large is read as damaged, losing every entry, so an entry too long is dropped here instead.
     /// </summary>
     private static string FormatReadable(Dictionary<string, object> entries)
     {
-        var lengths = entries.ToDictionary(e => e.Key, e => PreferencesFile.FormatEntry(e).Length);
-        var length = lengths.Values.Sum(n => (long)n) + (long)PreferencesFile.EntrySeparator.Length * Math.Max(0, lengths.Count - 1);
-        while (length > MaxLineLength)
+        // In UTF-8 bytes, as the file holds them, and with the line's newline.
+        var lengths = entries.ToDictionary(e => e.Key, e => Utf8.GetByteCount(PreferencesFile.FormatEntry(e)));
+        var length = 1 + lengths.Values.Sum(n => (long)n) + (long)PreferencesFile.EntrySeparator.Length * Math.Max(0, lengths.Count - 1);
+        while (length > MaxFileBytes)
         {
             var (key, entryLength) = lengths.MaxBy(e => e.Value);
             lengths.Remove(key);
             entries.Remove(key);
             length -= entryLength + (lengths.Count > 0 ? PreferencesFile.EntrySeparator.Length : 0);
-            Log.Error($"Preferences entry '{Shorten(key)}' is too long to be stored ({entryLength} characters) and is dropped.");
+            Log.Error($"Preferences entry '{Shorten(key)}' is too long to be stored ({entryLength} bytes) and is dropped.");
         }
         return PreferencesFile.Format(entries);
     }
@@ -123,8 +125,9 @@ public sealed class PreferencesStore
     {
         try
         {
-            var entries = PreferencesFile.Parse(ReadFirstLine());
-            if (entries.Count == 0 && new FileInfo(Path) is { Exists: true, Length: > 0 })
+            var file = DataFile.ReadAllBytes(Path, MaxFileBytes);
+            var entries = PreferencesFile.Parse(FirstLine(file));
+            if (entries.Count == 0 && file is { Length: > 0 })
             {
                 KeepUnreadable("nothing in it can be read");
             }
@@ -137,21 +140,16 @@ public sealed class PreferencesStore
         }
     }
 
-    private string ReadFirstLine()
+    private static string FirstLine(byte[]? file)
     {
-        if (!File.Exists(Path))
+        if (file == null)
         {
             return string.Empty;
         }
-        using var reader = new StreamReader(Path, Utf8, detectEncodingFromByteOrderMarks: false);
-        var line = new StringBuilder();
-        int c;
-        while (line.Length < MaxLineLength && (c = reader.Read()) >= 0 && c != '\n' && c != '\r')
-        {
-            line.Append((char)c);
-        }
+        var text = Utf8.GetString(file);
+        var end = text.AsSpan().IndexOfAny('\n', '\r');
         // The file is written without a byte-order mark, but an editor may have added one.
-        return line.ToString().TrimStart('\uFEFF');
+        return (end < 0 ? text : text[..end]).TrimStart('\uFEFF');
     }
 
     private void KeepUnreadable(string why)
@@ -159,13 +157,29 @@ public sealed class PreferencesStore
         var copy = Path + UnreadableSuffix;
         try
         {
-            File.Copy(Path, copy, overwrite: true);
-            Log.Warning($"Preferences cannot be read from {Path} ({why}); the file is kept as {copy} and the game starts from defaults.");
+            var kept = CopyStart(copy) ? "the file is kept" : $"its first {MaxFileBytes / 1024} KB are kept";
+            Log.Warning($"Preferences cannot be read from {Path} ({why}); {kept} as {copy} and the game starts from defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Preferences cannot be read from {Path} ({why}) nor kept as {copy} ({e.Message}); the game starts from defaults.");
         }
+    }
+
+    /// <returns>False when the file held more than the copy does.</returns>
+    private bool CopyStart(string copy)
+    {
+        using var source = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var target = new FileStream(copy, FileMode.Create, FileAccess.Write, FileShare.None);
+        var buffer = new byte[81920];
+        var left = MaxFileBytes;
+        int n;
+        while (left > 0 && (n = source.Read(buffer, 0, Math.Min(buffer.Length, left))) > 0)
+        {
+            target.Write(buffer, 0, n);
+            left -= n;
+        }
+        return source.ReadByte() < 0;
     }
 
     // The file is one UTF-8 line: a line break would end it early and a lone surrogate cannot be encoded.

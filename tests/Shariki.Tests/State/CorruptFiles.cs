@@ -123,7 +123,7 @@ internal static partial class CorruptFiles
 
     private static void LengthenValue(List<string[]> entries, Random random)
     {
-        // From a kilobyte to a few megabytes, past the longest line a load reads now and then.
+        // From a kilobyte to a few megabytes, past the largest file a load reads now and then.
         var length = (int)Math.Pow(10, 3 + random.NextDouble() * 3.8);
         var filler = Fillers[random.Next(Fillers.Length)];
         entries[random.Next(entries.Count)][1] = new StringBuilder(length).Insert(0, filler, length / filler.Length + 1).ToString();

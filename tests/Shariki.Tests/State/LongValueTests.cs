@@ -9,10 +9,10 @@ public sealed class LongValueTests : IDisposable
 
     public void Dispose() => _prefs.Dispose();
 
-    // Colons are written escaped, so such a value takes twice its length in the file.
+    // Colons are written escaped, so such a value takes twice its length in the file, which is read up to a megabyte.
     [Theory]
-    [InlineData(1_000_000, true)]
-    [InlineData(3_000_000, false)]
+    [InlineData(400_000, true)]
+    [InlineData(600_000, false)]
     public void WhatASaveWritesTheNextRunReadsWhole(int colons, bool kept)
     {
         var value = new string(':', colons);
@@ -28,5 +28,22 @@ public sealed class LongValueTests : IDisposable
         Assert.False(AccountPrefs.GetSound());
         Assert.Equal(kept ? value : "", AccountPrefs.GetGameMatrixString());
         Assert.Equal(!kept, log.Has(LogLevel.Error, AccountPrefs.GameMatrix));
+    }
+
+    // Its length in characters is within the limit, its length in the file is not: kept, it would have made the whole
+    // file unreadable.
+    [Fact]
+    public void AValueTooLongInBytesIsDroppedAndTheRestIsReadBack()
+    {
+        var log = new LogCapture();
+        AccountPrefs.SetGameMatrix(new string('Ж', 600_000));
+        AccountPrefs.SetSound(false);
+        AccountPrefs.Save();
+
+        _prefs.Restart();
+
+        Assert.False(AccountPrefs.GetSound());
+        Assert.Equal("", AccountPrefs.GetGameMatrixString());
+        Assert.True(log.Has(LogLevel.Error, AccountPrefs.GameMatrix));
     }
 }

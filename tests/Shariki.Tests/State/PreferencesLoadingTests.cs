@@ -122,12 +122,13 @@ public sealed class PreferencesLoadingTests : IDisposable
             PreferencesFile.Parse(_prefs.Read().TrimEnd('\n')));
     }
 
+    // Far larger than the game ever writes, so damaged, whatever its start holds.
     [Fact]
-    public void ALineOfMegabytesKeepsWhatComesFirst()
+    public void ALineOfMegabytesIsReadAsADamagedFile()
     {
         _prefs.Write("COUNT_BALLS : 7 : System.Int32 ; JUNK : " + new string('j', 20_000_000) + " : System.String\n");
 
-        Assert.Equal(7, AccountPrefs.GetCountBalls());
+        Assert.Equal(5, AccountPrefs.GetCountBalls());
         Assert.Equal(5, AccountPrefs.GetCountColors());
     }
 

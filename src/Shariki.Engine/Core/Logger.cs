@@ -14,7 +14,7 @@ public sealed class Logger : IDisposable
     // Keeps a long session's memory bounded; tests read far fewer lines than this.
     private const int MaxKeptEntries = 10_000;
 
-    /// <summary>About 1,400 starts of the game, or 30,000 turns.</summary>
+    /// <summary>About 1,400 starts of the game, or 33,000 turns.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
     public const string OlderSuffix = ".1";

@@ -89,6 +89,7 @@ public sealed class RaylibBackend : IBackend
     private readonly FrameTarget? _frame;
     private WindowState? _windowed;
     private bool _disposed;
+    private bool _lossReported;
 
     /// <summary>What the last run's first screen drew, decoded while the window opened; gone once this run's first screen is drawn.</summary>
     private Task<PreparedResources>? _preparing;
@@ -124,6 +125,7 @@ public sealed class RaylibBackend : IBackend
             _display?.Dispose();
             throw new DisplayUnavailableException("GLFW found no usable display.");
         }
+        XConnectionLoss.WatchCurrentWindow();
         _windowCopy = Environment.GetEnvironmentVariable(PresentBySwapVariable) == "1" ? null : WindowCopy.ForCurrentWindow();
         _frame = _windowCopy == null ? new FrameTarget() : null;
         PlaceWindow();
@@ -150,7 +152,24 @@ public sealed class RaylibBackend : IBackend
 
     public (int Width, int Height) ScreenSize => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool CloseRequested => Raylib.WindowShouldClose() || DisplayLost;
+
+    /// <summary>
+    /// The connection to the X server broke: the window is gone, and the game closes as if it had been closed, with
+    /// its saves. Said once in the log.
+    /// </summary>
+    public bool DisplayLost
+    {
+        get
+        {
+            if (XConnectionLoss.Lost && !_lossReported)
+            {
+                _lossReported = true;
+                Log.Error("The connection to the X server broke and the window is gone: the game saves and ends.");
+            }
+            return XConnectionLoss.Lost;
+        }
+    }
 
     /// <summary>False when no audio device could be opened: voices then play silently on the frame clock.</summary>
     public bool AudioAvailable => _audioReady;
@@ -440,6 +459,11 @@ public sealed class RaylibBackend : IBackend
     {
         get
         {
+            // A broken connection answers every question with zeros: the placement kept from the last run stays.
+            if (XConnectionLoss.Lost)
+            {
+                return null;
+            }
             RememberWindowed();
             return _windowed is { } w ? w with { FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) } : null;
         }

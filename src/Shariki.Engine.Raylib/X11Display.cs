@@ -34,9 +34,13 @@ internal sealed partial class X11Display : IDisposable
         {
             throw new DisplayUnavailableException("libX11 is not installed.");
         }
-        return display == IntPtr.Zero
-            ? throw new DisplayUnavailableException($"the X display '{name}' does not answer.")
-            : new X11Display(display);
+        if (display == IntPtr.Zero)
+        {
+            throw new DisplayUnavailableException($"the X display '{name}' does not answer.");
+        }
+        // Closing this connection after the server is gone would otherwise end the process before the game is done.
+        XConnectionLoss.Watch(display);
+        return new X11Display(display);
     }
 
     public void Dispose()

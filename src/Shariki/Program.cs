@@ -9,12 +9,24 @@ namespace Shariki;
 internal static class Program
 {
     private const int CannotStart = 1;
+    private const int WindowLost = 1;
 
     private static int Main()
     {
+        var dataPath = DataFolder.Default();
+        // Before anything reads the folder or opens a window: a second game on the folder must not even begin.
+        using var folderLock = DataFolderLock.Take(dataPath);
+        if (folderLock.HeldElsewhere)
+        {
+            SayAlreadyRunning(dataPath, folderLock.Holder);
+            return 0;
+        }
+        if (folderLock.Problem is { } problem)
+        {
+            Log.Warning($"The data folder cannot be locked, so a second start on it would not be stopped: {problem}");
+        }
         CodeWarmUp.Start(typeof(Program).Assembly, typeof(GameEngine).Assembly, typeof(RaylibBackend).Assembly);
         Sound.CatalogueReader.WarmUp();
-        var dataPath = DataFolder.Default();
         RaylibBackend backend;
         try
         {
@@ -33,15 +45,32 @@ internal static class Program
         // A signal ends the loop like closing the window does, so every component still gets its destroy step.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        // A closed terminal or a session that ends without asking: the same, rather than the runtime's abrupt end.
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Stop);
         engine.Scenes.Load(SceneNames.Start);
         engine.Run();
-        return 0;
+        return backend.DisplayLost ? WindowLost : 0;
 
         void Stop(PosixSignalContext context)
         {
             context.Cancel = true;
             engine.Quit();
         }
+    }
+
+    /// <summary>
+    /// The one line a start that found the folder taken writes: on stderr and appended to the running game's log,
+    /// which is all it touches in the folder. The running game's window comes to the front where it can.
+    /// </summary>
+    private static void SayAlreadyRunning(string dataPath, int? holder)
+    {
+        var raised = holder is { } pid && RunningWindow.Raise(pid);
+        var who = holder is { } id ? $" (процесс {id})" : "";
+        var line = $"Шарики уже запущены{who} с папкой данных {dataPath}: вторая игра не открывается, чтобы не затереть сохранения первой. "
+            + (raised ? "Окно игры поднято." : "Перейдите в открытое окно игры.");
+        Console.Error.WriteLine(line);
+        using var log = new Logger(Path.Combine(dataPath, GameEngine.LogFileName), echoToConsole: false);
+        log.Write(LogLevel.Plain, line);
     }
 
     // Without a folder the console line is all there is; the log's own complaint about it would only repeat it.

@@ -37,6 +37,20 @@ public sealed class GameProcess : IDisposable
 
     public XWindow Window => _window ??= XWindow.Find(_display, _process, Title, StartTimeout, Describe);
 
+    /// <summary>True once the game's window is on the screen within the time.</summary>
+    public bool WindowShownWithin(TimeSpan timeout)
+    {
+        try
+        {
+            XWindow.Find(_display, _process, Title, timeout, Describe);
+            return true;
+        }
+        catch (TimeoutException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>A fresh, empty run folder; write the game's preferences into its data folder before starting.</summary>
     /// <param name="consentAnswered">Records a declined consent answer, as an earlier run leaves it, so the main menu is reachable at once.</param>
     public static string PrepareRun(string runName, bool consentAnswered = true)

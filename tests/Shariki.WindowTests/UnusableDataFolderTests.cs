@@ -3,7 +3,8 @@ namespace Shariki.WindowTests;
 /// <summary>
 /// A data folder that cannot be used never stops the game: it starts, asks for consent, opens the board, a
 /// move is played, and closing the window ends it with exit code 0. The problem is named: in the log when the
-/// log can be written, else once on the console.
+/// log can be written, else once on the console. A folder the game could not lock stops no second start either,
+/// which plays from memory too; one it could lock (a full disk still makes the empty lock file) sends it away.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class UnusableDataFolderTests
@@ -12,6 +13,7 @@ public sealed class UnusableDataFolderTests
     private const string MenuOpened = "dip := ";
     private const string BoardOpened = "sizeCube := ";
     private const string SaveFailed = "Preferences cannot be saved to ";
+    private const string NotLocked = "The data folder cannot be locked";
     private static readonly TimeSpan Settle = TimeSpan.FromMilliseconds(700);
 
     private readonly VirtualDisplay _display;
@@ -20,13 +22,14 @@ public sealed class UnusableDataFolderTests
 
     /// <param name="named">What names the problem; {0} is the data folder.</param>
     /// <param name="inLog">The log file can be written, so it holds the problem; otherwise the console says it, once.</param>
+    /// <param name="lockable">The game can hold the folder's lock all the same.</param>
     [SkippableTheory]
-    [InlineData(UnusableDataFolder.Kind.NotCreatable, "Data folder {0} cannot be created", false)]
-    [InlineData(UnusableDataFolder.Kind.UnderARegularFile, "Data folder {0} cannot be created", false)]
-    [InlineData(UnusableDataFolder.Kind.ReadOnlyMount, "Log file {0}/log.txt cannot be opened", false)]
-    [InlineData(UnusableDataFolder.Kind.FullDisk, "Log file {0}/log.txt cannot be written", false)]
-    [InlineData(UnusableDataFolder.Kind.PreferencesPathIsAFolder, SaveFailed + "{0}/prefs.txt", true)]
-    public void TheGamePlaysAMoveAndQuitsCleanly(UnusableDataFolder.Kind kind, string named, bool inLog)
+    [InlineData(UnusableDataFolder.Kind.NotCreatable, "Data folder {0} cannot be created", false, false)]
+    [InlineData(UnusableDataFolder.Kind.UnderARegularFile, "Data folder {0} cannot be created", false, false)]
+    [InlineData(UnusableDataFolder.Kind.ReadOnlyMount, "Log file {0}/log.txt cannot be opened", false, false)]
+    [InlineData(UnusableDataFolder.Kind.FullDisk, "Log file {0}/log.txt cannot be written", false, true)]
+    [InlineData(UnusableDataFolder.Kind.PreferencesPathIsAFolder, SaveFailed + "{0}/prefs.txt", true, true)]
+    public void TheGamePlaysAMoveAndQuitsCleanly(UnusableDataFolder.Kind kind, string named, bool inLog, bool lockable)
     {
         _display.Require();
         if (UnusableDataFolder.NeedsMount(kind))
@@ -51,6 +54,7 @@ public sealed class UnusableDataFolderTests
         window.PressKey("Return");
         game.WaitForOutput(BoardOpened);
         PlayAMove(game, window);
+        StartASecond(run, folder, lockable);
         window.Close();
 
         var exit = game.WaitForExit(TimeSpan.FromSeconds(20));
@@ -66,6 +70,22 @@ public sealed class UnusableDataFolderTests
         }
         // A component that failed is logged with its exception and the frame goes on: playing on must not hide one.
         Assert.DoesNotContain("Exception", game.Output());
+        Assert.True(game.Output().Contains(NotLocked, StringComparison.Ordinal) != lockable, game.Describe());
+    }
+
+    private void StartASecond(string run, UnusableDataFolder folder, bool lockable)
+    {
+        using var second = GameProcess.Start(_display, run, folder.Environment);
+        if (lockable)
+        {
+            Assert.True(second.WaitForExit(TimeSpan.FromSeconds(15)) == 0, second.Describe());
+            Assert.Contains(SecondStartTests.AlreadyRunning, second.Output());
+        }
+        else
+        {
+            second.WaitForOutput(FirstFrame);
+            Assert.DoesNotContain(SecondStartTests.AlreadyRunning, second.Output());
+        }
     }
 
     /// <summary>

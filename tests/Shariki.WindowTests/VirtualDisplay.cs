@@ -11,6 +11,7 @@ public sealed class VirtualDisplay : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
     private readonly Process? _server;
+    private bool _disposed;
 
     public VirtualDisplay()
     {
@@ -57,8 +58,14 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>Skips the test when there is no display, except on CI, where it fails.</summary>
     public void Require() => Requirement.Need(Unavailable, "Window tests need a virtual X display");
 
+    /// <summary>Ends the server; a test that kills it under a game disposes it twice.</summary>
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
         if (_server is { HasExited: false })
         {
             _server.Kill();

@@ -84,6 +84,9 @@ public sealed class XWindow
 
     public void Resize(int width, int height) => XdoTool(_display, new[] { "windowsize", Id, Number(width), Number(height) });
 
+    /// <summary>Takes the window off the screen, as a window manager does when it is minimised.</summary>
+    public void Unmap() => XdoTool(_display, new[] { "windowunmap", "--sync", Id });
+
     public void Move(int x, int y) => XdoTool(_display, new[] { "windowmove", Id, Number(x), Number(y) });
 
     /// <summary>A key press through the X server's test extension, to the focused window.</summary>

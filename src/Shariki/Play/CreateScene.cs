@@ -185,6 +185,11 @@ public sealed partial class CreateScene : Component
     /// <summary>The board, score and time as the next start will read them back.</summary>
     private void SaveBoard()
     {
+        // With every save, so that a game ended by a crash or SIGKILL loses at most the time since its last move.
+        if (UiGameController != null)
+        {
+            AccountPrefs.SetGameTime(UiGameController.GetGameTime());
+        }
         AccountPrefs.SetGameCounts(_countFounds);
         AccountPrefs.SetGameMatrix(_mvBalls);
         AccountPrefs.Save();

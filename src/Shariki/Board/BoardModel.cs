@@ -128,6 +128,36 @@ public sealed class BoardModel
     }
 
     /// <summary>
+    /// Takes <paramref name="coming"/> as the coming balls when this board could have chosen them with
+    /// <see cref="ChooseComing"/>: as many as it would choose, in slot order, each on a free cell of its own, in
+    /// the colours 1 to <see cref="Colors"/>. Otherwise nothing changes and the answer is false.
+    /// </summary>
+    public bool RestoreComing(IReadOnlyList<ComingBall> coming, int count)
+    {
+        var free = 0;
+        foreach (var column in Matrix)
+        {
+            free += column.Count(cell => cell == 0);
+        }
+        if (coming.Count != Math.Min(count, free))
+        {
+            return false;
+        }
+        for (var i = 0; i < coming.Count; i++)
+        {
+            var (slot, cell, color) = coming[i];
+            if (slot != i || !OnBoard(cell) || this[cell] != 0
+                || color < 1 || color > Colors || coming.Take(i).Any(earlier => earlier.Cell == cell))
+            {
+                return false;
+            }
+        }
+        _coming.Clear();
+        _coming.AddRange(coming);
+        return true;
+    }
+
+    /// <summary>
     /// Every coming ball is born: on its own cell, or, when the player's move took that cell, on a random
     /// other one that no coming ball covers. The ones that found no cell stay among the coming balls until
     /// the next choice.

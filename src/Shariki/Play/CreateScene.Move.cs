@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shariki.Board;
 using Shariki.Engine.Core;
 using Shariki.Engine.Input;
 using Shariki.Hosting;
@@ -102,6 +103,8 @@ public sealed partial class CreateScene
         AddNewBallPreview(3);
         if (CheckFullField())
         {
+            // Beside the board the spawn has just saved; an ended game keeps none, so its last balls need no record.
+            SavedComing.Write(_model.Coming);
             return false;
         }
         EndGame();

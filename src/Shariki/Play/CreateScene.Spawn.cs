@@ -33,12 +33,19 @@ public sealed partial class CreateScene
 
     public void AddNewBallPreview(int count)
     {
+        _model.ChooseComing(count);
+        ShowComing();
+    }
+
+    /// <summary>The model's coming balls in the HUD and, as previews, on the board, in place of those shown before.</summary>
+    private void ShowComing()
+    {
         foreach (var preview in _mvPreviewBalls!)
         {
             preview.Owner.Destroy();
         }
         _mvPreviewBalls.Clear();
-        foreach (var coming in _model.ChooseComing(count))
+        foreach (var coming in _model.Coming)
         {
             UiGameController?.SetColorBall(coming.Slot, coming.Color);
             var ball = InitNewWaveBall(coming.Cell, coming.Color, true, BasePreviwBall!, 0f);

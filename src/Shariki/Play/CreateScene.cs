@@ -128,12 +128,22 @@ public sealed partial class CreateScene : Component
                     }
                 }
             }
-            AddNewBallPreview(3);
+            // The balls the game announced, or the player could choose new ones by leaving and coming back.
+            if (SavedComing.Read() is { } saved && _model.RestoreComing(saved, 3))
+            {
+                ShowComing();
+            }
+            else
+            {
+                AddNewBallPreview(3);
+                SavedComing.Write(_model.Coming);
+            }
             return;
         }
         AddNewBallPreview(5);
         AddNewBall();
         AddNewBallPreview(3);
+        SavedComing.Write(_model.Coming);
     }
 
     protected override void Start()

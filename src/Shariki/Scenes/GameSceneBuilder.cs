@@ -172,7 +172,7 @@ public static class GameSceneBuilder
         "DecorLandscape",
         new Vector2(0, 190), new Vector2(240, 160), 0.16f,
         new Vector2(0, 200), new Vector2(180, 60), 40,
-        "Собери пять\nв ряд", new Vector2(0, 140), new Vector2(170, 50), 16,
+        count => $"Собери {LineWords.Number(count)}\nв ряд", new Vector2(0, 140), new Vector2(170, 50), 16,
         new Vector2(-48, 20), new Vector2(24, -60));
 
     /// <summary>Under the board in portrait: the title, the goal, and a line of five; 600 by 240.</summary>
@@ -180,7 +180,7 @@ public static class GameSceneBuilder
         "DecorPortrait",
         new Vector2(0, 32), new Vector2(420, 160), 0.14f,
         new Vector2(0, 42), new Vector2(600, 70), 52,
-        "Собери пять в ряд", new Vector2(0, -6), new Vector2(600, 30), 18,
+        count => $"Собери {LineWords.Number(count)} в ряд", new Vector2(0, -6), new Vector2(600, 30), 18,
         new Vector2(-120, -66), new Vector2(60, 0));
 
     /// <summary>The decoration's holder, which the board shows for its orientation, and its content, which the layout hides when it has no room.</summary>
@@ -190,7 +190,8 @@ public static class GameSceneBuilder
         var decor = UiParts.Node("Content", holder);
         UiParts.Picture("Glow", decor, "UI/Game/Glow", layout.GlowAt, layout.GlowSize, Palette.Accent.WithAlpha(layout.GlowAlpha));
         UiParts.Label("Title", decor, "Шарики", layout.TitleAt, layout.TitleSize, layout.TitleFont, Palette.Accent);
-        UiParts.Label("Hint", decor, layout.Hint, layout.HintAt, layout.HintSize, layout.HintFont, Palette.MutedInk);
+        var hint = UiParts.Label("Hint", decor, "", layout.HintAt, layout.HintSize, layout.HintFont, Palette.MutedInk);
+        LineLengthText.Follow(root, hint, layout.Hint);
         for (var i = 0; i < LineOfFive.Length; i++)
         {
             DecorBall(decor, LineOfFive[i], layout.FirstBall + i * layout.BallStep);
@@ -202,7 +203,7 @@ public static class GameSceneBuilder
         string Name,
         Vector2 GlowAt, Vector2 GlowSize, float GlowAlpha,
         Vector2 TitleAt, Vector2 TitleSize, float TitleFont,
-        string Hint, Vector2 HintAt, Vector2 HintSize, float HintFont,
+        Func<int, string> Hint, Vector2 HintAt, Vector2 HintSize, float HintFont,
         Vector2 FirstBall, Vector2 BallStep);
 
     private static void DecorBall(SceneObject parent, string colour, Vector2 position)

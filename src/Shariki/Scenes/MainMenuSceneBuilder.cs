@@ -67,7 +67,8 @@ public static class MainMenuSceneBuilder
 
         UiParts.Picture("Glow", layout, "UI/Game/Glow", titleAt + new Vector2(0, 60), new Vector2(520, 300), Palette.Accent.WithAlpha(0.14f));
         UiParts.Label("Title", layout, "Шарики", titleAt + new Vector2(0, 70), new Vector2(520, 130), 104, Palette.Accent);
-        UiParts.Label("Goal", layout, "Собери пять шаров в ряд", titleAt + new Vector2(0, -12), new Vector2(520, 40), 26, Palette.MutedInk);
+        var goal = UiParts.Label("Goal", layout, "", titleAt + new Vector2(0, -12), new Vector2(520, 40), 26, Palette.MutedInk);
+        LineLengthText.Follow(root, goal, count => $"Собери {LineWords.Number(count)} {LineWords.Balls(count)} в ряд");
         for (var i = 0; i < 5; i++)
         {
             balls.Add(DecorBall(layout, i, titleAt + new Vector2((i - 2) * 84, -110)));

@@ -11,12 +11,13 @@ namespace Shariki.Scenes;
 /// <summary>The rules page: how a ball moves, what a line is worth, the coming balls, the end and the records.</summary>
 public static class RuleSceneBuilder
 {
-    private static readonly string[] Paragraphs =
+    /// <summary>The paragraphs in reading order; the second names the line length the settings give.</summary>
+    private static readonly Func<int, string>[] Paragraphs =
     {
-        "Выберите шар, затем свободную клетку. Шар пройдёт туда, если к ней ведёт путь по свободным клеткам: влево, вправо, вверх или вниз, без шагов по диагонали.",
-        "Линия из пяти шаров одного цвета по горизонтали, вертикали или диагонали исчезает и приносит очки. Длину линии и число цветов можно изменить в настройках.",
-        "Если ход не собрал линию, появляются три новых шара. Их видно заранее: на панели и на поле, только на панели или нигде — как выбрано в настройках.",
-        "Игра кончается, когда поле заполнено. В рекорды попадают игры с классическими настройками: линия из 5 шаров, 5 цветов, будущие шары на панели и на поле.",
+        _ => "Выберите шар, затем свободную клетку. Шар пройдёт туда, если к ней ведёт путь по свободным клеткам: влево, вправо, вверх или вниз, без шагов по диагонали.",
+        count => $"Линия из {LineWords.OfNumber(count)} шаров одного цвета по горизонтали, вертикали или диагонали исчезает и приносит очки. Длину линии и число цветов можно изменить в настройках.",
+        _ => "Если ход не собрал линию, появляются три новых шара. Их видно заранее: на панели и на поле, только на панели или нигде — как выбрано в настройках.",
+        _ => "Игра кончается, когда поле заполнено. В рекорды попадают игры с классическими настройками: линия из 5 шаров, 5 цветов, будущие шары на панели и на поле.",
     };
 
     public static void Build(Scene scene)
@@ -26,9 +27,9 @@ public static class RuleSceneBuilder
         var panel = content.AddComponent<RuleController>();
         holder.BaseMenuController = panel;
         // Side by side in two columns in landscape, one above another in portrait; the exit button is shared.
-        Page(holder.HorizontalBackground!, 285, Enumerable.Range(0, 4).Select(i => new Vector2(i % 2 == 0 ? -235 : 235, i < 2 ? 170 : 20)),
+        Page(content, holder.HorizontalBackground!, 285, Enumerable.Range(0, 4).Select(i => new Vector2(i % 2 == 0 ? -235 : 235, i < 2 ? 170 : 20)),
             new Vector2(440, 130), -85);
-        Page(holder.VerticalBackground!, 445, Enumerable.Range(0, 4).Select(i => new Vector2(0, 340 - i * 150)), new Vector2(620, 130), -215);
+        Page(content, holder.VerticalBackground!, 445, Enumerable.Range(0, 4).Select(i => new Vector2(0, 340 - i * 150)), new Vector2(620, 130), -215);
         panel.ExitButton = Widgets.PushButton(content, "Exit", "Понятно", Vector2.Zero, new Vector2(280, 70));
         panel.ExitButton.GetComponent<Selectable>()!.FocusFirst = true;
         var place = panel.ExitButton.Owner.AddComponent<OrientedPosition>();
@@ -36,12 +37,15 @@ public static class RuleSceneBuilder
         place.Portrait = new Vector2(0, -420);
     }
 
-    private static void Page(SceneObject background, float titleY, IEnumerable<Vector2> paragraphsAt, Vector2 paragraphSize, float tableY)
+    private static void Page(SceneObject content, SceneObject background, float titleY, IEnumerable<Vector2> paragraphsAt, Vector2 paragraphSize,
+        float tableY)
     {
         OverlayParts.Title(background, "Правила", titleY);
         foreach (var (paragraph, at) in Paragraphs.Zip(paragraphsAt))
         {
-            UiParts.Label("Rule", background, paragraph, at, paragraphSize, 20, Palette.Ink, TextAnchor.UpperLeft).MinFontSize = 16;
+            var rule = UiParts.Label("Rule", background, "", at, paragraphSize, 20, Palette.Ink, TextAnchor.UpperLeft);
+            rule.MinFontSize = 16;
+            LineLengthText.Follow(content, rule, paragraph);
         }
         PointsTable(background, tableY);
     }
@@ -54,7 +58,7 @@ public static class RuleSceneBuilder
         {
             var x = (balls - 6) * 88f;
             var cell = UiParts.Picture("Points" + balls, content, "UI/Button", new Vector2(x, y - 62), new Vector2(84, 74), Palette.Panel);
-            UiParts.Label("Balls", cell.Owner, balls.ToString(CultureInfo.InvariantCulture) + (balls < 5 ? " шара" : " шаров"), new Vector2(0, 16), new Vector2(84, 26), 18,
+            UiParts.Label("Balls", cell.Owner, balls.ToString(CultureInfo.InvariantCulture) + " " + LineWords.Balls(balls), new Vector2(0, 16), new Vector2(84, 26), 18,
                 Palette.MutedInk);
             UiParts.Label("Points", cell.Owner, CreateScene.Founds[balls].ToString(CultureInfo.InvariantCulture), new Vector2(0, -12),
                 new Vector2(84, 34), 26, Palette.Ink);

@@ -6,8 +6,8 @@ namespace Shariki.Screens;
 
 /// <summary>
 /// The way into the game: keeps its object across scene loads, puts the sound manager on it and opens the
-/// scene that follows start-up. Each new load of the start scene leaves one more such object; the first
-/// manager stays in charge.
+/// scene that follows start-up. A return to the start scene (Back on the board) finds the first start-up
+/// still there: the new one only opens the next scene, and goes with the start scene.
 /// </summary>
 public sealed class StartUp : Singleton<StartUp>
 {
@@ -19,8 +19,11 @@ public sealed class StartUp : Singleton<StartUp>
 
     protected override void Awake()
     {
-        Owner.SurviveSceneLoads();
-        Owner.AddComponent<SoundsManager>().Init();
+        if (SceneManager.FindActive<StartUp>().All(startUp => startUp == this))
+        {
+            Owner.SurviveSceneLoads();
+            Owner.AddComponent<SoundsManager>().Init();
+        }
         SceneManager.LoadScene(LoadLevelAfter);
     }
 }

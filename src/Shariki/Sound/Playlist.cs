@@ -80,7 +80,13 @@ internal sealed class Playlist
 
     public void FadeOutAll() => _pool.FadeOut(sound => sound.mTypeSound == _kind);
 
-    public void SetVolume(float volume) => _pool.SetMaxVolume(sound => sound.mTypeSound == _kind, volume);
+    /// <summary>
+    /// Every track of this kind goes towards <paramref name="volume"/>, except that one leaving the stage is
+    /// never raised: it has no end signal left, so raised again it would play on beside the current track for
+    /// good, starting over at its clip's end.
+    /// </summary>
+    public void SetVolume(float volume) =>
+        _pool.SetMaxVolume(sound => sound.mTypeSound == _kind && !(IsLeaving(sound) && sound.mAudioSource?.Volume < volume), volume);
 
     /// <summary>The current track fades out with no end signal to follow, and none is current any more.</summary>
     public void StopQuietly()
@@ -91,7 +97,7 @@ internal sealed class Playlist
         }
         Current.mFadeOut = true;
         Current.mIsActionEnd = false;
-        Current = null;
+        LetGo(Current);
         PlayedId = "";
     }
 
@@ -103,6 +109,25 @@ internal sealed class Playlist
             sound.mFadeIn = false;
             sound.mFadeOut = true;
         }
+        LetGo(sound);
         PlayedId = "";
+    }
+
+    private bool IsLeaving(SoundObject sound) => sound != Current && sound.mFadeOut;
+
+    /// <summary>
+    /// A track let go while silent (music off) has no fade to end it and would play on unheard for good,
+    /// starting over at every end of its clip: it goes at once.
+    /// </summary>
+    private void LetGo(SoundObject sound)
+    {
+        if (sound == Current)
+        {
+            Current = null;
+        }
+        if (sound.mAudioSource is not { Volume: > 0f })
+        {
+            sound.mIsDelete = true;
+        }
     }
 }

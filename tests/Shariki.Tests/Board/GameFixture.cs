@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Shariki.Engine.Core;
 using Shariki.Engine.Headless;
@@ -18,6 +19,8 @@ namespace Shariki.Tests.Board;
 internal sealed class GameFixture : IDisposable
 {
     private readonly PrefsFolder _prefs;
+    private readonly IFileSystem? _files;
+    private readonly string? _resources;
 
     /// <param name="board">Rows from the top, one character a cell: '.' empty, '1' to '9' a colour.</param>
     /// <param name="opens">The scene start-up leads to: the board unless a test walks the menus.</param>
@@ -40,18 +43,14 @@ internal sealed class GameFixture : IDisposable
         AccountPrefs.Save();
         _prefs.Restart();
         Frame = frame;
-        Backend = new HeadlessBackend(width, height, frame);
-        Engine = GameHost.Create(Backend, dataPath: _prefs.Folder, resourcesPath: resources, seed: seed, logToConsole: false, files: files);
-        Engine.Scenes.SceneLoaded += (scene, mode) => Loads.Add(mode == LoadSceneMode.Additive ? "+" + scene.Name : scene.Name);
-        // Start-up as the game has it, by default straight on to the board rather than the main menu.
-        StartUp.LoadLevelAfter = opens;
-        Engine.Scenes.Load(SceneNames.Start);
-        Run(3);
+        _files = files;
+        _resources = resources;
+        Start(width, height, seed, opens);
     }
 
-    public HeadlessBackend Backend { get; }
+    public HeadlessBackend Backend { get; private set; }
 
-    public GameEngine Engine { get; }
+    public GameEngine Engine { get; private set; }
 
     public float Frame { get; }
 
@@ -124,6 +123,29 @@ internal sealed class GameFixture : IDisposable
     }
 
     public int Count(Func<int, bool> cell) => Board.Board.Sum(column => column.Count(cell));
+
+    /// <summary>
+    /// Closes the game and starts it again on the same data folder, as the player's next run would, with a
+    /// random sequence of its own.
+    /// </summary>
+    public void Restart(int seed, string opens = SceneNames.Game)
+    {
+        var size = Backend.ScreenSize;
+        Engine.Dispose();
+        Start(size.Width, size.Height, seed, opens);
+    }
+
+    [MemberNotNull(nameof(Backend), nameof(Engine))]
+    private void Start(int width, int height, int seed, string opens)
+    {
+        Backend = new HeadlessBackend(width, height, Frame);
+        Engine = GameHost.Create(Backend, dataPath: _prefs.Folder, resourcesPath: _resources, seed: seed, logToConsole: false, files: _files);
+        Engine.Scenes.SceneLoaded += (scene, mode) => Loads.Add(mode == LoadSceneMode.Additive ? "+" + scene.Name : scene.Name);
+        // Start-up as the game has it, by default straight on to the board rather than the main menu.
+        StartUp.LoadLevelAfter = opens;
+        Engine.Scenes.Load(SceneNames.Start);
+        Run(3);
+    }
 
     public void Dispose()
     {

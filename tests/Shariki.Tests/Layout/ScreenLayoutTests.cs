@@ -1,4 +1,5 @@
 using Shariki.Hosting;
+using Shariki.View;
 
 namespace Shariki.Tests.Layout;
 
@@ -38,6 +39,51 @@ public sealed class ScreenLayoutTests
     public void NothingCoversAnotherPieceOrLeavesTheWindow(string screen, int width, int height)
     {
         using var shot = new ScreenShot(screen, width, height);
+        AssertNothingCoversAnotherPieceOrLeavesTheWindow(shot, $"{screen} at {width} × {height}");
+    }
+
+    /// <summary>
+    /// The screens whose texts name the line length, with those texts at their longest: nine («Собери девять шаров
+    /// в ряд», «Собери девять в ряд») and four («Линия из четырёх шаров»).
+    /// </summary>
+    public static TheoryData<string, int, int, int> LineLengthCases()
+    {
+        var data = new TheoryData<string, int, int, int>();
+        foreach (var screen in new[] { SceneNames.MainMenu, SceneNames.Rule, SceneNames.Game })
+        {
+            foreach (var (w, h) in Windows)
+            {
+                data.Add(screen, w, h, 9);
+                data.Add(screen, w, h, 4);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LineLengthCases))]
+    public void TheLongestLineLengthTextsFitToo(string screen, int width, int height, int line)
+    {
+        using var shot = new ScreenShot(screen, width, height, () => Shariki.State.AccountPrefs.SetCountBalls(line));
+        var label = $"{screen} at {width} × {height} with lines of {line}";
+        AssertNothingCoversAnotherPieceOrLeavesTheWindow(shot, label);
+        // A text too long for its box wraps or shrinks inside it and covers nothing: it must still fit the box, and
+        // one that may not shrink must keep the line breaks it was written with.
+        var texts = shot.Engine.FindActive<LineLengthText>().Select(f => f.Target!).ToList();
+        Assert.NotEmpty(texts);
+        foreach (var text in texts)
+        {
+            var lines = text.Lines;
+            Assert.True(lines.Count * text.DrawnFontSize * text.LineSpacing <= text.Rect.Size.Y + 0.5f, $"{label}: '{text.Content}' overflows its box");
+            if (text.MinFontSize == 0f)
+            {
+                Assert.True(lines.Count == text.Content.Split('\n').Length, $"{label}: '{text.Content}' wraps as {string.Join(" / ", lines)}");
+            }
+        }
+    }
+
+    private static void AssertNothingCoversAnotherPieceOrLeavesTheWindow(ScreenShot shot, string label)
+    {
         var faults = new List<string>();
         var view = shot.Viewport;
         foreach (var piece in shot.Pieces)
@@ -62,7 +108,7 @@ public sealed class ScreenLayoutTests
                 faults.Add($"{a} overlaps {b}");
             }
         }
-        Assert.True(faults.Count == 0, $"{screen} at {width} × {height}:\n" + string.Join('\n', faults.Take(20)));
+        Assert.True(faults.Count == 0, $"{label}:\n" + string.Join('\n', faults.Take(20)));
     }
 
     [Theory]

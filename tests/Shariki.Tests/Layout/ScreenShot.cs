@@ -29,9 +29,15 @@ internal sealed class ScreenShot : IDisposable
 {
     private readonly PrefsFolder _prefs = new();
 
-    public ScreenShot(string screen, int width, int height)
+    /// <param name="settings">Settings an earlier run saved, written before start-up.</param>
+    public ScreenShot(string screen, int width, int height, Action? settings = null)
     {
         _prefs.Restart();
+        if (settings != null)
+        {
+            settings();
+            Shariki.State.AccountPrefs.Save();
+        }
         if (screen != SceneNames.Consent)
         {
             _prefs.AnswerConsent(false);

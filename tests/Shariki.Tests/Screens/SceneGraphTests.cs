@@ -75,19 +75,27 @@ public class SceneGraphTests
     }
 
     [Fact]
-    public void BackOnTheBoardLeavesASecondStartUpAndTheFirstManagerAndTheMenuWorksAsBefore()
+    public void ReturnsFromTheBoardKeepOneOfEachSurvivorAndOpenTheMenuEachTime()
     {
-        using var game = Menus.Open();
-        var first = SoundsManager.Instance;
-        ToBoard(game);
+        using var game = Menus.Open(consent: true);
+        var manager = SoundsManager.Instance;
+        var ads = Singleton<Shariki.Ads.Ads>.Instance;
 
-        HoldEscape(game);
+        for (var i = 0; i < 3; i++)
+        {
+            ToBoard(game);
+            HoldEscape(game);
+            Assert.Equal(new[] { "MainMenu" }, game.Shown());
+        }
 
-        Assert.Equal(2, game.Engine.FindActive<StartUp>().Count);
-        Assert.Same(first, SoundsManager.Instance);
-        Assert.Equal(2, game.Engine.FindActive<SoundsManager>().Count);
+        Assert.Single(game.Engine.FindActive<StartUp>());
+        Assert.Same(manager, Assert.Single(game.Engine.FindActive<SoundsManager>()));
+        Assert.Same(ads, Assert.Single(game.Engine.FindActive<Shariki.Ads.Ads>()));
+        Assert.Single(game.Engine.Logger.Entries, e => e.Message == "GDPRDialog -> onConsentUpdate True");
+        Assert.Single(game.Engine.Logger.Entries, e => e.Message == "===== Show Banner Ads =====");
         Assert.Equal(1, game.Clicks(() => game.Click(game.MenuButton(EnumButton.MenuButton2))));
         Assert.Equal(new[] { "MainMenu", "Rule" }, game.Shown());
+        Assert.Empty(game.Errors);
     }
 
     private static Action<GameFixture> Open(EnumButton button) => g => g.Click(g.MenuButton(button));

@@ -48,7 +48,7 @@ public sealed class StartUpFlowTests : IDisposable
 
         Assert.Equal(SceneNames.MainMenu, SceneManager.ActiveSceneName);
         Assert.Same(first, SoundsManager.Instance);
-        Assert.Equal(2, _engine.FindActive<StartUp>().Count);
+        Assert.Same(first!.Owner, Assert.Single(_engine.FindActive<StartUp>()).Owner);
     }
 
     [Fact]

@@ -180,6 +180,50 @@ public class SoundsManagerTests
         Assert.True(first.mFadeOut);
     }
 
+    /// <summary>
+    /// Music switched off and on again while a track that is no longer current fades out: that track has no
+    /// end signal left, so raised again it would play on beside the current one and restart at its clip's end.
+    /// </summary>
+    [Theory]
+    [InlineData("left by the board", true)]
+    [InlineData("left by the board with music off", false)]
+    [InlineData("replaced at its end", true)]
+    public void ATrackLeavingTheStageIsNeverRaisedAgain(string how, bool musicOn)
+    {
+        using var f = new SoundFixture(Sounds, Music, ("Clips/Long", 8f));
+        var manager = f.StartManager();
+        AccountPrefs.SetMusic(musicOn);
+        SoundObject leaving;
+        if (how == "replaced at its end")
+        {
+            f.Load("MainMenu");
+            leaving = manager.MusicObject!;
+            f.Run(6.1f); // 8 s clip, end signal 2 s before its end: the next track takes over
+        }
+        else
+        {
+            f.Load("Game");
+            leaving = manager.MusicObject!;
+            f.Run(1f);
+            f.Load("Silent"); // the start-up scene on the way back to the menu has no playlist
+            f.Load("MainMenu");
+        }
+        Assert.NotSame(leaving, manager.MusicObject);
+        f.Run(0.3f);
+
+        manager.SetMusicVolume(0f);
+        f.Run(0.2f);
+        AccountPrefs.SetMusic(true);
+        manager.SetMusicVolume(SoundsManager.MusicOnVolume);
+
+        f.Run(2f); // the leaving track's fade is over
+        var playing = Assert.Single(manager.mvSoundObject!, s => s.mTypeSound == TypeSound.MUSIC);
+        Assert.NotSame(leaving, playing);
+        f.Run(3f); // and the leaving track's clip would have ended and started again
+        Assert.DoesNotContain(manager.mvSoundObject!, s => s == leaving);
+        Assert.Equal(SoundsManager.MusicOnVolume, manager.MusicObject!.mAudioSource!.Volume);
+    }
+
     [Fact]
     public void AmbientLoopsUntilItIsFadedOut()
     {

@@ -39,9 +39,12 @@ public sealed class DiskFaultTests
         Assert.NotEqual(0, game.Board.Board[x][y]);
         AssertFileHolds(replaced || fault == Fault.Once);
         Assert.Empty(Directory.GetFiles(game.Prefs.Folder, ".*.tmp"));
+        // A turn without a line also stores its coming balls, in the engine's own preferences, and fails there too.
+        var engineFile = Path.Combine(game.Prefs.Folder, "engine-prefs.json");
         var lines = replaced
-            ? game.Engine.Logger.Entries.Where(e => e.Level == LogLevel.Warning && e.Message.Contains(file)).Select(e => e.Message)
-            : game.Errors.Where(e => e.Contains($"Preferences cannot be saved to {file}"));
+            ? game.Engine.Logger.Entries.Where(e => e.Level == LogLevel.Warning && (e.Message.Contains(file) || e.Message.Contains(engineFile)))
+                .Select(e => e.Message)
+            : game.Errors.Where(e => e.Contains($"Preferences cannot be saved to {file}") || e.StartsWith("Engine preferences cannot be saved"));
         Assert.Equal(files.Failures, lines.Count());
         Assert.Equal(replaced ? 0 : files.Failures, game.Errors.Count());
 

@@ -1,8 +1,8 @@
 namespace Shariki.Engine.Raylib;
 
 /// <summary>
-/// The characters baked into every font atlas: ASCII, Latin-1, the Russian alphabet and the typographic
-/// marks Russian text uses. A character outside the list draws as the atlas's '?'.
+/// The characters baked into every font atlas: ASCII, Latin-1, Latin Extended-A, the Russian alphabet and the
+/// typographic marks Russian text uses. A character outside the list draws as the atlas's '?'.
 /// </summary>
 internal static class FontCodepoints
 {
@@ -13,6 +13,9 @@ internal static class FontCodepoints
         var list = new List<int>();
         AddRange(list, 32, 126);
         AddRange(list, 0xA0, 0xFF);
+        // Latin Extended-A but U+0149, which the game's font has no glyph for (and Unicode no longer advises).
+        AddRange(list, 0x100, 0x148);
+        AddRange(list, 0x14A, 0x17F);
         list.Add(0x401);
         AddRange(list, 0x410, 0x44F);
         list.Add(0x451);

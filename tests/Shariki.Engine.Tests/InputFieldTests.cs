@@ -137,4 +137,25 @@ public class InputFieldTests
         Assert.Empty(form.Ended);
         Assert.Null(t.Engine.FocusedField);
     }
+
+    [Theory]
+    [InlineData("abc", "abc", 0)]
+    [InlineData("a1b", "ab", 1)]
+    [InlineData("abcdefg", "abcde", 1)]
+    [InlineData("a\tb\n", "ab", 0)]
+    public void TypingThatLosesCharactersIsReportedOnceAFrame(string typed, string kept, int reports)
+    {
+        using var t = new TestEngine();
+        var form = new Form(limit: 5);
+        var refused = 0;
+        form.Field.Accepts = char.IsLetter;
+        form.Field.OnRefused = () => refused++;
+        form.Field.ActivateInputField();
+        t.Frame();
+
+        t.Backend.Type(typed);
+        t.Frame();
+
+        Assert.Equal((kept, reports), (form.Field.Text, refused));
+    }
 }

@@ -28,6 +28,12 @@ public sealed class InputField : Component, IPressHandler
     /// <summary>Which typed characters the field takes; control characters never enter. Null takes every other.</summary>
     public Func<char, bool>? Accepts { get; set; }
 
+    /// <summary>
+    /// Called once in a frame whose typing lost characters, to <see cref="Accepts"/> or to the length limit, so
+    /// the player can be shown that they did not enter. Control characters are not typing and lose nothing.
+    /// </summary>
+    public Action? OnRefused { get; set; }
+
     public bool IsFocused => ReferenceEquals(GameEngine.Require().FocusedField, this);
 
     public string Text
@@ -74,14 +80,28 @@ public sealed class InputField : Component, IPressHandler
         if (typed.Length > 0)
         {
             var clean = new StringBuilder(typed.Length);
+            var refused = false;
             foreach (var c in typed)
             {
-                if (!char.IsControl(c) && (Accepts == null || Accepts(c)))
+                if (char.IsControl(c))
+                {
+                    continue;
+                }
+                if (Accepts == null || Accepts(c))
                 {
                     clean.Append(c);
                 }
+                else
+                {
+                    refused = true;
+                }
             }
+            var wanted = _value.Length + clean.Length;
             _value = Limit(_value + clean);
+            if (refused || _value.Length < wanted)
+            {
+                OnRefused?.Invoke();
+            }
         }
         // Enter comes last: characters typed in the same frame were typed before it far more often than after.
         // The Enter that began the edit from the keyboard does not end it.

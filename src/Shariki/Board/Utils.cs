@@ -1,6 +1,7 @@
 using System.Globalization;
 using Shariki.Engine.Core;
 using Shariki.Engine.Assets;
+using Shariki.Hosting;
 using Shariki.State;
 
 namespace Shariki.Board;
@@ -16,7 +17,7 @@ public static class Utils
     public const float FullBallShadowSize = 120f;
 
     /// <summary>The name of the record row of a game that has just ended, until the player names it.</summary>
-    public const string ConstName = "omfg150#890";
+    public const string ConstName = RecordName.Placeholder;
 
     public static readonly Color32 Green = new(50, 205, 50, 255);
     public static readonly Color32 Pink = new(255, 130, 255, 255);
@@ -57,24 +58,39 @@ public static class Utils
         return state == 3 && colors == 5 && balls == 5;
     }
 
+    /// <summary>The row the last game's end stored in the table, until it is named; null when that game stored none.</summary>
+    public static RecordStructure? NewRecord => Stored.Row;
+
+    private static StoredRecord Stored => GameContext.Current.Part(_ => new StoredRecord());
+
     /// <summary>Enters a finished game into the record table under the placeholder name and clears the saved game.</summary>
     public static void SaveEndGame(int count, int time)
     {
         var records = AccountPrefs.GetGameRecord();
-        records.Add(new RecordStructure(ConstName, time, count));
+        var row = new RecordStructure(ConstName, time, count);
+        records.Add(row);
         NewGame();
         AccountPrefs.SetGameRecord(records);
         AccountPrefs.Save();
+        // The table sorted the list and kept its first rows: a row below them was never stored.
+        Stored.Row = records.IndexOf(row) < RecordTableText.Rows ? row : null;
     }
 
-    /// <summary>Gives the first row of the table that holds the placeholder name the player's name, and saves.</summary>
+    /// <summary>
+    /// Gives the placeholder row that the last game's end stored the player's name, and saves. An older
+    /// placeholder row belongs to another game and keeps its name.
+    /// </summary>
     public static void SaveNameToRecordTable(string name)
     {
         var records = AccountPrefs.GetGameRecord();
-        var placeholder = records.Find(r => r.Name == ConstName);
-        if (placeholder != null)
+        if (Stored.Row is { } newest)
         {
-            placeholder.Name = name;
+            var placeholder = records.Find(r => r.Name == ConstName && r.Time == newest.Time && r.Count == newest.Count);
+            if (placeholder != null)
+            {
+                placeholder.Name = name;
+            }
+            Stored.Row = null;
         }
         AccountPrefs.SetGameRecord(records);
         AccountPrefs.Save();

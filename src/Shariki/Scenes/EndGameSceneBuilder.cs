@@ -45,8 +45,10 @@ public static class EndGameSceneBuilder
     private static InputField NameField(SceneObject parent, Vector2 position)
     {
         var size = new Vector2(420, 60);
-        var node = Widgets.Pressable(parent, "Name", position, size, "UI/Button", Palette.Panel, out _);
+        var node = Widgets.Pressable(parent, "Name", position, size, "UI/Button", Palette.Panel, out var face);
         var field = node.AddComponent<InputField>();
+        var refusal = node.AddComponent<RefusalSignal>();
+        (refusal.Face, refusal.Refused) = (face, Palette.Refusal);
         field.CharacterLimit = RecordName.EntryLength;
         field.Accepts = RecordName.IsNameCharacter;
         field.TextComponent = UiParts.Label("Text", node, "", Vector2.Zero, size - new Vector2(30, 0), 28, Palette.Ink);

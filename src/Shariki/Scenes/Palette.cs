@@ -14,4 +14,6 @@ public static class Palette
     public static readonly Color Violet = Color.FromRgb(0xB49CFF);
     public static readonly Color Mint = Color.FromRgb(0x6EE7B7);
     public static readonly Color Veil = Color.FromRgb(0x0B0F1C, 0.72f);
+    /// <summary>A field that refused what was typed flushes to this and fades back.</summary>
+    public static readonly Color Refusal = Color.FromRgb(0xB0405A);
 }

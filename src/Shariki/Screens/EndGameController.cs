@@ -13,7 +13,7 @@ namespace Shariki.Screens;
 /// </summary>
 public sealed class EndGameController : Component
 {
-    public const string NoName = "no name";
+    public const string NoName = RecordName.NoName;
 
     public SceneObject? InputField;
     public Text? TimeText;
@@ -49,9 +49,9 @@ public sealed class EndGameController : Component
 
     public void SubmitName(string name) => Name = name;
 
-    public void OnActionClickMenuGame(SceneObject go) => Leave(SceneNames.MainMenu);
+    public void OnActionClickMenuGame(SceneObject go) => SceneManager.LoadScene(SceneNames.MainMenu);
 
-    public void OnActionClickNewGame(SceneObject go) => Leave(SceneNames.Game);
+    public void OnActionClickNewGame(SceneObject go) => SceneManager.LoadScene(SceneNames.Game);
 
     protected override void Start()
     {
@@ -69,7 +69,8 @@ public sealed class EndGameController : Component
         }
         if (TimeText != null)
         {
-            TimeText.Content = string.Create(CultureInfo.InvariantCulture, $"{Time / 60}:{Time % 60}");
+            // Two digits of seconds, as the HUD and the record table show them.
+            TimeText.Content = string.Create(CultureInfo.InvariantCulture, $"{Time / 60}:{Time % 60:00}");
         }
         if (CountText != null)
         {
@@ -82,7 +83,7 @@ public sealed class EndGameController : Component
         {
             InputField?.SetActive(false);
         }
-        NewBest?.SetActive(IsNewBest(records, classic));
+        NewBest?.SetActive(IsNewBest(records));
         if (named && InputFieldName != null)
         {
             // The player can type the name at once; Enter or a press elsewhere ends it.
@@ -90,27 +91,28 @@ public sealed class EndGameController : Component
         }
     }
 
-    // A recorded game stands first in the table; any other is compared with the table's best.
-    private bool IsNewBest(List<RecordStructure> records, bool classic)
+    // Every way out ends here, so the row is named before anything else is saved: the buttons' loads, the
+    // board's Back beneath (Escape, in the name field too), quitting, a closed window and a signal.
+    protected override void OnDestroy()
     {
-        if (!classic)
+        if (InputFieldName is { IsFocused: true } field)
         {
-            return Count > records[0].Count;
+            // A name typed and never confirmed is still the name the player meant.
+            SubmitName(field.Text);
         }
-        return records[0].Name == Utils.ConstName && records[0].Count == Count && (records.Count < 2 || records[1].Count < Count);
+        if (!Utils.CheckClassicLines())
+        {
+            return;
+        }
+        // A name of nothing but spaces is no name.
+        if (Name.Trim().Length == 0)
+        {
+            Name = NoName;
+        }
+        Utils.SaveNameToRecordTable(Name);
     }
 
-    private void Leave(string scene)
-    {
-        if (Utils.CheckClassicLines())
-        {
-            // A name of nothing but spaces is no name.
-            if (Name.Trim().Length == 0)
-            {
-                Name = NoName;
-            }
-            Utils.SaveNameToRecordTable(Name);
-        }
-        SceneManager.LoadScene(scene);
-    }
+    // Only a row stored in the table is a record: a game with other settings stores none, whatever its score.
+    private static bool IsNewBest(List<RecordStructure> records) =>
+        Utils.NewRecord is { } row && records[0].Count == row.Count && (records.Count < 2 || records[1].Count < row.Count);
 }

@@ -1,3 +1,4 @@
+using Shariki.Engine.Core;
 using Shariki.Hosting;
 
 namespace Shariki.State;
@@ -34,7 +35,7 @@ public static class AccountPrefs
 
     // One store per engine, read from its data folder on first use: a new engine is a new run of the game.
     private static PreferencesStore Store =>
-        GameContext.Current.Part(context => new PreferencesStore(Path.Combine(context.Engine.DataPath, FileName), context.Engine.Files));
+        GameContext.Current.Part(context => Open(Path.Combine(context.Engine.DataPath, FileName), context.Engine.Files));
 
     public static bool GetSound() => Store.GetBool(SoundAvauble, true);
 
@@ -146,6 +147,28 @@ public static class AccountPrefs
     internal static void UseFile(string path)
     {
         var context = GameContext.Current;
-        context.Replace(new PreferencesStore(path, context.Engine.Files));
+        context.Replace(Open(path, context.Engine.Files));
+    }
+
+    /// <summary>
+    /// The store over its file. A row still under the placeholder name was stored by a run that ended before its
+    /// end window named it, and nothing will name it now: it reads as "no name".
+    /// </summary>
+    private static PreferencesStore Open(string path, IFileSystem files)
+    {
+        var store = new PreferencesStore(path, files);
+        if (!store.HasKey(GameRecord))
+        {
+            return store;
+        }
+        var records = RecordTableText.Parse(store.GetString(GameRecord, string.Empty), out _);
+        var unnamed = records.FindAll(r => r.Name == RecordName.Placeholder);
+        if (unnamed.Count > 0)
+        {
+            unnamed.ForEach(r => r.Name = RecordName.NoName);
+            store.SetString(GameRecord, RecordTableText.Format(records));
+            Log.Warning($"Stored {GameRecord} has {unnamed.Count} rows named \"{RecordName.Placeholder}\", left by a game whose end was never named; they read as \"{RecordName.NoName}\".");
+        }
+        return store;
     }
 }

@@ -40,6 +40,9 @@ public sealed class PreferencesStore
 
     public string GetString(string key, string defaultValue) => Get(key, defaultValue);
 
+    /// <summary>True when the key is held, read from the file or set since; asking adds nothing.</summary>
+    public bool HasKey(string key) => Entries().ContainsKey(key);
+
     /// <summary>Logs a warning about a key the first time only, so a getter called every frame logs it once a run.</summary>
     public void WarnOnce(string key, string message)
     {

@@ -14,13 +14,21 @@ public static class RecordName
     /// <summary>How many characters the name field takes.</summary>
     public const int EntryLength = 16;
 
+    /// <summary>The name of the record row a game's end stores, until the player names it.</summary>
+    public const string Placeholder = "omfg150#890";
+
+    /// <summary>The name of a row nobody named.</summary>
+    public const string NoName = "no name";
+
     /// <summary>
-    /// The characters a player may type into a name: Latin and Cyrillic letters, digits, spaces and
-    /// punctuation, all of which the game's font draws.
+    /// The characters a player may type into a name: Latin (with Latin Extended-A) and Cyrillic letters, digits,
+    /// spaces and punctuation, all of which the game's font draws. Its one gap in Latin Extended-A is U+0149,
+    /// a letter that has no use left.
     /// </summary>
     public static bool IsNameCharacter(char c) =>
         c is >= ' ' and <= '~'
         || (c is >= '\u00C0' and <= '\u00FF' && char.IsLetter(c))
+        || c is >= '\u0100' and <= '\u017F' and not '\u0149'
         || c is >= '\u0410' and <= '\u044F' or '\u0401' or '\u0451'
         || c is '\u00AB' or '\u00BB' or '\u2013' or '\u2014' or '\u2026' or '\u2116';
 

@@ -12,7 +12,7 @@ internal static class RecordTableText
     public const int MaxCount = 9_999_999;
     public const int MaxTime = 99_999 * 60 + 59;
 
-    public static RecordStructure DefaultRow() => new("no name", 600, 100);
+    public static RecordStructure DefaultRow() => new(RecordName.NoName, 600, 100);
 
     /// <summary>Sorts <paramref name="records"/> in place, best first, and writes its first ten rows.</summary>
     public static string Format(List<RecordStructure> records)

@@ -1,5 +1,5 @@
 using System.Runtime.ExceptionServices;
-using Shariki.Board;
+using Shariki.Screens;
 using Shariki.Sound;
 using Shariki.State;
 using Shariki.Tests.Board;
@@ -49,7 +49,8 @@ public sealed class GameContextTests
             var names = run.Records.Select(r => r.Name).ToList();
             Assert.Contains("player " + i, names);
             Assert.DoesNotContain("player " + (1 - i), names);
-            Assert.Contains(run.Records, r => r.Name == Utils.ConstName && r.Count == run.Score);
+            // Read back as a restart reads it, the row of the game whose end window is still open is nobody's.
+            Assert.Contains(run.Records, r => r.Name == EndGameController.NoName && r.Count == run.Score);
         }
     }
 

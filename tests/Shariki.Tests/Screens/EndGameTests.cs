@@ -24,7 +24,7 @@ public class EndGameTests
     {
         using var game = OverTheBoard(400, Earlier);
         var window = game.Screen<EndGameController>();
-        Assert.Equal(("2:5", "400"), (window.TimeText!.Content, window.CountText!.Content));
+        Assert.Equal(("2:05", "400"), (window.TimeText!.Content, window.CountText!.Content));
         Assert.True(window.InputField!.ActiveSelf);
         Assert.True(window.InputFieldName!.IsFocused);
 
@@ -53,8 +53,94 @@ public class EndGameTests
         Assert.Equal(asked, window.InputField!.ActiveSelf);
         game.Click(window.NewGameButton!);
 
+        // A score equal to the last place's may or may not have displaced it: equal scores keep no order.
         Assert.Equal(new[] { "Game" }, game.Shown());
-        Assert.Equal(table.Select(r => $"{r.Name} {r.Count} {r.Time}").Reverse(), Menus.Table());
+        var rows = Menus.Table();
+        Assert.Equal(table.Skip(1).Select(r => $"{r.Name} {r.Count} {r.Time}").Reverse(), rows.Take(9));
+        Assert.Contains(rows[9], new[] { "P1 100 60", $"{EndGameController.NoName} 100 125" });
+    }
+
+    [Theory]
+    [InlineData("Ира", false, "Ира")]
+    [InlineData("Ира", true, "Ира")]
+    [InlineData("", false, EndGameController.NoName)]
+    [InlineData("  ", true, EndGameController.NoName)]
+    public void EscapeLeavesForTheMainMenuWithTheNameTypedSoFar(string typed, bool confirmed, string name)
+    {
+        using var game = OverTheBoard(400, Earlier);
+        game.Backend.Type(typed);
+        game.Run();
+        if (confirmed)
+        {
+            game.Tap(Key.Enter);
+        }
+
+        // Escape while the edit is open or after it has ended: either way the board beneath reads Back and leaves.
+        game.Backend.HoldKey(Key.Back);
+        game.Run();
+        game.Backend.ReleaseKey(Key.Back);
+        game.Run(3);
+
+        Assert.Equal(new[] { "MainMenu" }, game.Shown());
+        game.Prefs.Restart();
+        Assert.Equal(name, AccountPrefs.GetGameRecord().Single(r => r.Count == 400).Name);
+        Assert.DoesNotContain(AccountPrefs.GetGameRecord(), r => r.Name == Utils.ConstName);
+    }
+
+    [Fact]
+    public void QuittingAtTheWindowStoresTheNameTypedSoFar()
+    {
+        using var game = OverTheBoard(400, Earlier);
+        game.Backend.Type("Işıl");
+        game.Run();
+
+        game.Engine.Shutdown();
+
+        game.Prefs.Restart();
+        Assert.Equal("Işıl", AccountPrefs.GetGameRecord().Single(r => r.Count == 400).Name);
+    }
+
+    [Fact]
+    public void APlaceholderRowLeftInTheFileReadsAsNoNameAndIsLoggedOnce()
+    {
+        var left = Earlier.Append(new RecordStructure(Utils.ConstName, 300, 900)).ToList();
+        using var game = Menus.Open(settings: () => AccountPrefs.SetGameRecord(left));
+        game.Click(game.MenuButton(EnumButton.MenuButton3));
+
+        Assert.DoesNotContain(AccountPrefs.GetGameRecord(), r => r.Name == Utils.ConstName);
+        Assert.Equal(new[] { 900, 400 }, AccountPrefs.GetGameRecord().Where(r => r.Name == EndGameController.NoName).Select(r => r.Count));
+        Assert.DoesNotContain(Rows(game), r => r.Name!.Content == Utils.ConstName);
+        Assert.Single(game.Engine.Logger.Entries, e => e.Message.Contains(Utils.ConstName));
+    }
+
+    [Fact]
+    public void TheNameGoesOntoTheRowThisGameStoredNotAnOlderPlaceholder()
+    {
+        // Two games in one run; the first one's row is still unnamed when the second ends with a lower score.
+        using var game = Menus.Open(settings: () => AccountPrefs.SetGameRecord(Earlier.Where(r => r.Name != Utils.ConstName).ToList()));
+        Utils.SaveEndGame(900, 300);
+        Utils.SaveEndGame(400, 125);
+        EndGameController.InitEndGameWindow(125, 400);
+        game.Run(2);
+
+        game.Backend.Type("Вася");
+        game.Tap(Key.Enter);
+        game.Click(game.Screen<EndGameController>().MenuButton!);
+
+        var records = AccountPrefs.GetGameRecord();
+        Assert.Equal(("Вася", 125), records.Where(r => r.Count == 400).Select(r => (r.Name, r.Time)).Single());
+        Assert.Equal(Utils.ConstName, records.Single(r => r.Count == 900).Name);
+    }
+
+    [Theory]
+    [InlineData(true, 2000, true)]
+    [InlineData(true, 400, false)]
+    [InlineData(false, 2000, false)]
+    public void ANewRecordIsAnnouncedOnlyForARowThatWasStored(bool classic, int count, bool announced)
+    {
+        using var game = OverTheBoard(count, Earlier, classic ? null : () => AccountPrefs.SetCountColors(4));
+
+        Assert.Equal(announced, game.Screen<EndGameController>().NewBest!.ActiveSelf);
     }
 
     [Fact]
@@ -120,8 +206,9 @@ public class EndGameTests
     public void AStoredHostileNameLeavesATableThatReadsBackWhole(string name)
     {
         name = name == "long" ? new string('я', 1000) : name;
-        using var game = Menus.Open(settings: () => AccountPrefs.SetGameRecord(Earlier.ToList()));
+        using var game = Menus.Open(settings: () => AccountPrefs.SetGameRecord(Earlier.Where(r => r.Name != Utils.ConstName).ToList()));
 
+        Utils.SaveEndGame(400, 125);
         Utils.SaveNameToRecordTable(name);
         game.Prefs.Restart();
 
@@ -156,15 +243,53 @@ public class EndGameTests
         Assert.Equal(":;Ab Вг1.,!?ёЁxy", AccountPrefs.GetGameRecord().Single(r => r.Count == 400).Name);
     }
 
-    /// <summary>The board opened from the main menu, then the window as the board opens it at the end of a game.</summary>
+    [Theory]
+    [InlineData("中", "Işıl İz")]
+    [InlineData("😀", "Işıl İz")]
+    [InlineData("ŉ", "Işıl İz")]
+    [InlineData(" Łódź Škoda", "Işıl İz Łódź Ško")]
+    public void LatinExtendedLettersEnterTheNameAndARefusedCharacterIsShown(string more, string kept)
+    {
+        using var game = OverTheBoard(400, Earlier);
+        var window = game.Screen<EndGameController>();
+        var face = window.InputFieldName!.GetComponent<RefusalSignal>()!.Face!;
+        var rest = face.Color;
+        game.Backend.Type("Işıl İz");
+        game.Run();
+        Assert.Equal("Işıl İz", window.InputFieldName.Text);
+        Assert.Equal(rest, face.Color);
+        Assert.Empty(game.Sounds("DONT_MOVIE_BALL"));
+
+        game.Backend.Type(more);
+        game.Run();
+
+        Assert.Equal(kept, window.InputFieldName.Text);
+        Assert.NotEqual(rest, face.Color);
+        Assert.Single(game.Sounds("DONT_MOVIE_BALL"));
+        game.Run(60);
+        Assert.Equal(rest, face.Color);
+        game.Tap(Key.Enter);
+        game.Click(window.MenuButton!);
+        game.Prefs.Restart();
+        Assert.Equal(kept, AccountPrefs.GetGameRecord().Single(r => r.Count == 400).Name);
+    }
+
+    /// <summary>
+    /// The board opened from the main menu over the table's earlier rows, then a game of 125 s ended as the board
+    /// ends it: a classic game's row stored under the placeholder, and the window opened.
+    /// </summary>
     internal static GameFixture OverTheBoard(int count, RecordStructure[] table, Action? settings = null)
     {
         var game = Menus.Open(settings: () =>
         {
-            AccountPrefs.SetGameRecord(table.ToList());
+            AccountPrefs.SetGameRecord(table.Where(r => r.Name != Utils.ConstName).ToList());
             settings?.Invoke();
         });
         game.Click(game.MenuButton(EnumButton.MenuButton1));
+        if (Utils.CheckClassicLines())
+        {
+            Utils.SaveEndGame(count, 125);
+        }
         EndGameController.InitEndGameWindow(125, count);
         game.Run(2);
         return game;

@@ -51,11 +51,13 @@ public class LogTests
         try
         {
             SparseFile.Make(path, SparseFile.HundredMegabytes, "a line of an earlier build\n");
+            File.AppendAllText(path, "the last line of an earlier build\n");
             using (var logger = new Logger(path, echoToConsole: false))
             {
                 logger.Write(LogLevel.Plain, "line 0");
-                // The log as it was is kept whole by the first move, and the new one starts with the line.
-                Assert.Equal(SparseFile.HundredMegabytes, new FileInfo(older).Length);
+                // Of the log as it was, the first move keeps only its end, and the new one starts with the line.
+                Assert.Equal(Logger.MaxFileBytes / 2, new FileInfo(older).Length);
+                Assert.EndsWith("the last line of an earlier build\n", File.ReadAllText(older));
                 Assert.EndsWith(" line 0\n", File.ReadAllText(path));
 
                 for (var i = 1; i < 2_600; i++)
@@ -86,7 +88,8 @@ public class LogTests
         var path = Path.Combine(folder, "log.txt");
         SparseFile.Make(path, length);
         var files = new FaultyFiles();
-        files.Fail(FileStep.Rename, Fault.Forever);
+        // A log over the limit has its end copied aside, one under it is moved aside: the step each one takes fails.
+        files.Fail(length > Logger.MaxFileBytes ? FileStep.Create : FileStep.Rename, Fault.Forever);
         var errors = new StringWriter();
         var previous = Console.Error;
         Console.SetError(errors);

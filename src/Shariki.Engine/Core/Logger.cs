@@ -6,8 +6,9 @@ namespace Shariki.Engine.Core;
 /// One engine's log: every line goes to the console, to "log.txt" in the data folder and to
 /// <see cref="Entries"/>, which tests read. A log file that cannot be written never stops the game.
 /// <para>The file is kept under <see cref="MaxFileBytes"/>: a line that would take it past the limit first moves
-/// it aside as "log.txt.1", replacing the one moved there before, and starts it afresh. So the log of years of
-/// play takes at most twice the limit, and the lines before a fault are still there.</para>
+/// it aside as "log.txt.1", replacing the one moved there before, and starts it afresh; of a file found already
+/// over the limit only the last half of the limit is kept there. So the log of years of play takes at most twice
+/// the limit, and the lines before a fault are still there.</para>
 /// </summary>
 public sealed class Logger : IDisposable
 {
@@ -102,11 +103,19 @@ public sealed class Logger : IDisposable
     // A file that cannot be moved aside is not written to any further: it would grow without end. The console goes on.
     private void StartAfresh()
     {
+        var overLimit = _fileBytes > MaxFileBytes;
         CloseFile();
         var path = _filePath!;
         try
         {
-            _files.Rename(path, path + OlderSuffix);
+            if (overLimit)
+            {
+                KeepEnd(path);
+            }
+            else
+            {
+                _files.Rename(path, path + OlderSuffix);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -114,6 +123,19 @@ public sealed class Logger : IDisposable
             return;
         }
         OpenFile(path);
+    }
+
+    // A log over the limit was written by something else (an earlier build kept no limit): only its last lines,
+    // the ones before whatever went wrong, are worth keeping, and keeping it whole would undo the limit.
+    private void KeepEnd(string path)
+    {
+        using (var log = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        using (var older = _files.Create(path + OlderSuffix))
+        {
+            log.Seek(-Math.Min(log.Length, MaxFileBytes / 2), SeekOrigin.End);
+            log.CopyTo(older);
+        }
+        _files.Create(path).Dispose();
     }
 
     // Closing flushes what is still buffered, which fails again on a file that could not be written.

@@ -21,10 +21,6 @@ internal static class Program
             SayAlreadyRunning(dataPath, folderLock.Holder);
             return 0;
         }
-        if (folderLock.Problem is { } problem)
-        {
-            Log.Warning($"The data folder cannot be locked, so a second start on it would not be stopped: {problem}");
-        }
         CodeWarmUp.Start(typeof(Program).Assembly, typeof(GameEngine).Assembly, typeof(RaylibBackend).Assembly);
         Sound.CatalogueReader.WarmUp();
         RaylibBackend backend;
@@ -39,6 +35,11 @@ internal static class Program
             using var log = new Logger(LogFileIn(dataPath), echoToConsole: false);
             log.Write(LogLevel.Error, line);
             return CannotStart;
+        }
+        // Only a start that goes on has anything to say about it: one that cannot start says one line.
+        if (folderLock.Problem is { } problem)
+        {
+            Log.Warning($"The data folder cannot be locked, so a second start on it would not be stopped: {problem}");
         }
         // A data folder that cannot be used stops nothing: the engine says so, and the game plays on from memory.
         using var engine = GameHost.Create(backend, dataPath, rememberStartUp: true);

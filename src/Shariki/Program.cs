@@ -70,7 +70,7 @@ internal static class Program
         var line = $"Шарики уже запущены{who} с папкой данных {dataPath}: вторая игра не открывается, чтобы не затереть сохранения первой. "
             + (raised ? "Окно игры поднято." : "Перейдите в открытое окно игры.");
         Console.Error.WriteLine(line);
-        using var log = new Logger(Path.Combine(dataPath, GameEngine.LogFileName), echoToConsole: false);
+        using var log = new Logger(Path.Combine(dataPath, GameEngine.LogFileName), echoToConsole: false, ownedElsewhere: true);
         log.Write(LogLevel.Plain, line);
     }
 

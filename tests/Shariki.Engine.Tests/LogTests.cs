@@ -79,6 +79,33 @@ public class LogTests
         }
     }
 
+    [Fact]
+    public void TheLogOfAGameInAnotherProcessIsAddedToAndNeverMovedAside()
+    {
+        var folder = Directory.CreateTempSubdirectory("shariki-log-").FullName;
+        var path = Path.Combine(folder, "log.txt");
+        try
+        {
+            using var running = new Logger(path, echoToConsole: false);
+            running.Write(LogLevel.Plain, "the running game's line " + new string('x', Logger.MaxFileBytes - 60));
+            using (var second = new Logger(path, echoToConsole: false, ownedElsewhere: true))
+            {
+                second.Write(LogLevel.Plain, "a second start's line");
+            }
+            Assert.False(File.Exists(path + Logger.OlderSuffix));
+            Assert.EndsWith("a second start's line", File.ReadAllLines(path)[1]);
+
+            // Its own writer moves it aside at its next line, the second start's line with it.
+            running.Write(LogLevel.Plain, "the running game goes on");
+            Assert.EndsWith("a second start's line", File.ReadAllLines(path + Logger.OlderSuffix)[1]);
+            Assert.EndsWith("the running game goes on", Assert.Single(File.ReadAllLines(path)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(SparseFile.HundredMegabytes)]
     [InlineData(Logger.MaxFileBytes - 100)]

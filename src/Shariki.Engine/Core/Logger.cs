@@ -26,15 +26,21 @@ public sealed class Logger : IDisposable
     private readonly bool _echoToConsole;
     private readonly string? _filePath;
     private readonly IFileSystem _files;
+    private readonly bool _ownedElsewhere;
     private StreamWriter? _file;
 
     /// <summary>What the file holds; null for a device or pipe, which has no size to keep.</summary>
     private long? _fileBytes;
 
     /// <param name="files">The disk by default.</param>
-    public Logger(string? filePath, bool echoToConsole, IFileSystem? files = null)
+    /// <param name="ownedElsewhere">
+    /// The file is the log of a game running in another process: lines are only added, and it is never moved aside
+    /// under that game's writer, which would go on writing to the moved file.
+    /// </param>
+    public Logger(string? filePath, bool echoToConsole, IFileSystem? files = null, bool ownedElsewhere = false)
     {
         _echoToConsole = echoToConsole;
+        _ownedElsewhere = ownedElsewhere;
         _filePath = filePath;
         _files = files ?? DiskFileSystem.Instance;
         if (filePath != null)
@@ -65,7 +71,7 @@ public sealed class Logger : IDisposable
         }
         var text = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}";
         var bytes = Utf8.GetByteCount(text) + 1;
-        if (_fileBytes + bytes > MaxFileBytes && _fileBytes > 0)
+        if (!_ownedElsewhere && _fileBytes + bytes > MaxFileBytes && _fileBytes > 0)
         {
             StartAfresh();
         }

@@ -57,6 +57,9 @@ public sealed class RaylibBackend : IBackend
     /// <summary>How long closing waits for the voices still sounding to fade out.</summary>
     private static readonly TimeSpan ShutdownFade = TimeSpan.FromSeconds(0.1);
 
+    /// <summary>How long closing waits for the audio device to close; a healthy device closes in milliseconds.</summary>
+    private static readonly TimeSpan AudioCloseDeadline = TimeSpan.FromSeconds(1);
+
     private readonly List<Texture2D> _textures = new();
     private readonly List<FontAtlases> _fonts = new();
     private readonly List<RaylibVoice> _voices = new();
@@ -487,10 +490,25 @@ public sealed class RaylibBackend : IBackend
         _frame?.Dispose();
         if (_audioReady)
         {
-            Raylib.CloseAudioDevice();
+            CloseAudioDevice();
         }
         Raylib.CloseWindow();
         _display?.Dispose();
+    }
+
+    /// <summary>
+    /// Once the sound server has died, miniaudio's close waits for good for its device thread, which waits in the
+    /// server's poll. The close gets a thread of its own, a background one, so that it keeps neither the window's close
+    /// nor the process's exit waiting: everything else has been saved and freed by then.
+    /// </summary>
+    private static void CloseAudioDevice()
+    {
+        var closing = new Thread(Raylib.CloseAudioDevice) { IsBackground = true, Name = "Audio device close" };
+        closing.Start();
+        if (!closing.Join(AudioCloseDeadline))
+        {
+            Log.Warning($"The audio device did not close within {AudioCloseDeadline.TotalSeconds:0} s (the sound server may have gone); the game ends without waiting for it.");
+        }
     }
 
     private static RlColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);

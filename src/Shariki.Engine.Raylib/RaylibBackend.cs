@@ -125,7 +125,7 @@ public sealed class RaylibBackend : IBackend
             }
             StartUpOver();
             _display?.Dispose();
-            throw new DisplayUnavailableException("GLFW found no usable display.");
+            throw new DisplayUnavailableException("GLFW found no usable display.", "GLFW не нашёл дисплея, на котором можно открыть окно.");
         }
         _windowCopy = Environment.GetEnvironmentVariable(PresentBySwapVariable) == "1" ? null : WindowCopy.ForCurrentWindow();
         _frame = _windowCopy == null ? new FrameTarget() : null;

@@ -112,6 +112,15 @@ public sealed class RaylibBackend : IBackend
         _preparing = prepare == null ? null : Task.Run(() => new PreparedResources(prepare()));
         // The audio device needs no GL context: opened beside the window, it costs the start nothing of its own.
         var audio = Task.Run(OpenAudio);
+        try
+        {
+            _display?.RequireWindowConfig();
+        }
+        catch (DisplayUnavailableException)
+        {
+            GiveUp(audio);
+            throw;
+        }
         // HighDPI is left out on purpose: raylib 5.5 gets the sizes wrong after the first resize with it.
         // No multisampling: under software OpenGL it cost about 100 ms at start and half the CPU of an idle board, and
         // the sprites' edges are soft in their own alpha; the cuts of radial fills are feathered where they are made.
@@ -119,12 +128,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.InitWindow(WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
-            if (audio.Result)
-            {
-                Raylib.CloseAudioDevice();
-            }
-            StartUpOver();
-            _display?.Dispose();
+            GiveUp(audio);
             throw new DisplayUnavailableException("GLFW found no usable display.", "GLFW не нашёл дисплея, на котором можно открыть окно.");
         }
         _windowCopy = Environment.GetEnvironmentVariable(PresentBySwapVariable) == "1" ? null : WindowCopy.ForCurrentWindow();
@@ -140,6 +144,17 @@ public sealed class RaylibBackend : IBackend
         {
             Log.Warning("Audio device unavailable; playing silently on a simulated clock.");
         }
+    }
+
+    /// <summary>Lets go of what a start that cannot open its window has begun.</summary>
+    private void GiveUp(Task<bool> audio)
+    {
+        if (audio.Result)
+        {
+            CloseAudioDevice();
+        }
+        StartUpOver();
+        _display?.Dispose();
     }
 
     private static bool OpenAudio()

@@ -27,17 +27,16 @@ internal sealed partial class X11Display : IDisposable
         0, // None
     ];
 
+    private readonly string _name;
     private IntPtr _display;
 
-    private X11Display(IntPtr display)
+    private X11Display(IntPtr display, string name)
     {
         _display = display;
+        _name = name;
     }
 
-    /// <summary>
-    /// Throws <see cref="DisplayUnavailableException"/> when the display named by DISPLAY does not answer or offers no
-    /// OpenGL window.
-    /// </summary>
+    /// <summary>Throws <see cref="DisplayUnavailableException"/> when the display named by DISPLAY does not answer or has no GLX.</summary>
     public static X11Display Hold()
     {
         var name = Environment.GetEnvironmentVariable("DISPLAY");
@@ -59,10 +58,10 @@ internal sealed partial class X11Display : IDisposable
         {
             throw new DisplayUnavailableException($"the X display '{name}' does not answer.", $"X-дисплей '{name}' не отвечает.");
         }
-        var held = new X11Display(display);
+        var held = new X11Display(display, name);
         try
         {
-            held.RequireOpenGl(name);
+            held.RequireGlx();
         }
         catch
         {
@@ -70,6 +69,25 @@ internal sealed partial class X11Display : IDisposable
             throw;
         }
         return held;
+    }
+
+    /// <summary>
+    /// Throws <see cref="DisplayUnavailableException"/> when the display's GLX has no frame buffer config an OpenGL
+    /// window can use. Asking loads the OpenGL driver (some 8 ms under Mesa), which GLFW then finds loaded, so it is
+    /// asked apart from <see cref="Hold"/>, beside the work that starts while the window opens.
+    /// </summary>
+    public void RequireWindowConfig()
+    {
+        var configs = glXChooseFBConfig(_display, XDefaultScreen(_display), WindowConfig, out var count);
+        if (configs != IntPtr.Zero)
+        {
+            XFree(configs);
+        }
+        if (count <= 0)
+        {
+            throw new DisplayUnavailableException($"the X display '{_name}' has GLX but no OpenGL window format (RGBA, double-buffered).",
+                $"у X-дисплея '{_name}' есть GLX, но нет формата окна OpenGL (RGBA с двойной буферизацией).");
+        }
     }
 
     public void Dispose()
@@ -81,24 +99,14 @@ internal sealed partial class X11Display : IDisposable
         }
     }
 
-    private void RequireOpenGl(string name)
+    private void RequireGlx()
     {
         try
         {
             if (glXQueryExtension(_display, out _, out _) == 0)
             {
-                throw new DisplayUnavailableException($"the X display '{name}' offers no OpenGL (it has no GLX extension).",
-                    $"X-дисплей '{name}' не даёт OpenGL (у него нет расширения GLX).");
-            }
-            var configs = glXChooseFBConfig(_display, XDefaultScreen(_display), WindowConfig, out var count);
-            if (configs != IntPtr.Zero)
-            {
-                XFree(configs);
-            }
-            if (count <= 0)
-            {
-                throw new DisplayUnavailableException($"the X display '{name}' has GLX but no OpenGL window format (RGBA, double-buffered).",
-                    $"у X-дисплея '{name}' есть GLX, но нет формата окна OpenGL (RGBA с двойной буферизацией).");
+                throw new DisplayUnavailableException($"the X display '{_name}' offers no OpenGL (it has no GLX extension).",
+                    $"X-дисплей '{_name}' не даёт OpenGL (у него нет расширения GLX).");
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

@@ -9,7 +9,7 @@ namespace Shariki.Engine.Assets;
 /// left out before a decoder that trusts its input meets it. A file the manifest does not name is loaded unchecked:
 /// the tests and the players who add files of their own have nothing to check it against.
 /// </summary>
-public sealed class ResourceManifest
+internal sealed class ResourceManifest
 {
     public const string FileName = "resources.sha256";
 

@@ -24,12 +24,12 @@ internal sealed class PreparedResources : IDisposable
             // The largest atlas takes longest, so it goes first.
             foreach (var size in FontAtlases.AtlasSizesFor(font.PixelSizes).OrderDescending())
             {
-                _atlases[(font.Name, size)] = new Prepared<GlyphAtlas>(font.File, ttf => GlyphAtlas.Rasterise(ttf, size), atlas => atlas.Free());
+                _atlases[(font.Name, size)] = new Prepared<GlyphAtlas>(font.File, ttf => GlyphAtlas.Rasterise(Shipped(font, ttf), size), atlas => atlas.Free());
             }
         }
         foreach (var texture in set.Textures)
         {
-            _textures[texture.Name] = new Prepared<Image>(texture.File, RaylibBackend.DecodeImage, Raylib.UnloadImage);
+            _textures[texture.Name] = new Prepared<Image>(texture.File, png => RaylibBackend.DecodeImage(Shipped(texture, png)), Raylib.UnloadImage);
         }
         // Started once both tables are complete: the workers never touch them, only their own entries.
         foreach (var atlas in _atlases.Values)
@@ -41,6 +41,13 @@ internal sealed class PreparedResources : IDisposable
             Task.Run(texture.Make);
         }
     }
+
+    /// <summary>
+    /// The bytes, when they are the ones shipped: a damaged file crashed raylib's decoders here as well, so a worker
+    /// leaves it undecoded, and the main thread, which checks what it reads too, names it.
+    /// </summary>
+    private static byte[] Shipped(StartResource resource, byte[] bytes) =>
+        resource.Shipped?.Fault(bytes) is null ? bytes : throw new InvalidDataException($"'{resource.Name}' is damaged.");
 
     /// <summary>The image decoded ahead from these very bytes, mipmaps made; an invalid one when they are no PNG.</summary>
     public bool TryTakeTexture(string name, byte[] png, out Image image)

@@ -57,6 +57,9 @@ public sealed class RaylibBackend : IBackend
     /// <summary>How long closing waits for the voices still sounding to fade out.</summary>
     private static readonly TimeSpan ShutdownFade = TimeSpan.FromSeconds(0.1);
 
+    /// <summary>How long closing waits for the audio device to close; a healthy device closes in milliseconds.</summary>
+    private static readonly TimeSpan AudioCloseDeadline = TimeSpan.FromSeconds(1);
+
     private readonly List<Texture2D> _textures = new();
     private readonly List<FontAtlases> _fonts = new();
     private readonly List<RaylibVoice> _voices = new();
@@ -110,6 +113,15 @@ public sealed class RaylibBackend : IBackend
         _preparing = prepare == null ? null : Task.Run(() => new PreparedResources(prepare()));
         // The audio device needs no GL context: opened beside the window, it costs the start nothing of its own.
         var audio = Task.Run(OpenAudio);
+        try
+        {
+            _display?.RequireWindowConfig();
+        }
+        catch (DisplayUnavailableException)
+        {
+            GiveUp(audio);
+            throw;
+        }
         // HighDPI is left out on purpose: raylib 5.5 gets the sizes wrong after the first resize with it.
         // No multisampling: under software OpenGL it cost about 100 ms at start and half the CPU of an idle board, and
         // the sprites' edges are soft in their own alpha; the cuts of radial fills are feathered where they are made.
@@ -117,13 +129,8 @@ public sealed class RaylibBackend : IBackend
         Raylib.InitWindow(WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
-            if (audio.Result)
-            {
-                Raylib.CloseAudioDevice();
-            }
-            StartUpOver();
-            _display?.Dispose();
-            throw new DisplayUnavailableException("GLFW found no usable display.");
+            GiveUp(audio);
+            throw new DisplayUnavailableException("GLFW found no usable display.", "GLFW не нашёл дисплея, на котором можно открыть окно.");
         }
         XConnectionLoss.WatchCurrentWindow();
         _windowCopy = Environment.GetEnvironmentVariable(PresentBySwapVariable) == "1" ? null : WindowCopy.ForCurrentWindow();
@@ -139,6 +146,17 @@ public sealed class RaylibBackend : IBackend
         {
             Log.Warning("Audio device unavailable; playing silently on a simulated clock.");
         }
+    }
+
+    /// <summary>Lets go of what a start that cannot open its window has begun.</summary>
+    private void GiveUp(Task<bool> audio)
+    {
+        if (audio.Result)
+        {
+            CloseAudioDevice();
+        }
+        StartUpOver();
+        _display?.Dispose();
     }
 
     private static bool OpenAudio()
@@ -511,10 +529,25 @@ public sealed class RaylibBackend : IBackend
         _frame?.Dispose();
         if (_audioReady)
         {
-            Raylib.CloseAudioDevice();
+            CloseAudioDevice();
         }
         Raylib.CloseWindow();
         _display?.Dispose();
+    }
+
+    /// <summary>
+    /// Once the sound server has died, miniaudio's close waits for good for its device thread, which waits in the
+    /// server's poll. The close gets a thread of its own, a background one, so that it keeps neither the window's close
+    /// nor the process's exit waiting: everything else has been saved and freed by then.
+    /// </summary>
+    private static void CloseAudioDevice()
+    {
+        var closing = new Thread(Raylib.CloseAudioDevice) { IsBackground = true, Name = "Audio device close" };
+        closing.Start();
+        if (!closing.Join(AudioCloseDeadline))
+        {
+            Log.Warning($"The audio device did not close within {AudioCloseDeadline.TotalSeconds:0} s (the sound server may have gone); the game ends without waiting for it.");
+        }
     }
 
     private static RlColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);

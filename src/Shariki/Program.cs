@@ -30,7 +30,7 @@ internal static class Program
         }
         catch (DisplayUnavailableException e)
         {
-            var line = $"The game cannot start: the window cannot be opened: {e.Message}";
+            var line = $"Игра не может запуститься: окно не открывается: {e.Russian} / The game cannot start: the window cannot be opened: {e.Message}";
             Console.Error.WriteLine(line);
             using var log = new Logger(LogFileIn(dataPath), echoToConsole: false);
             log.Write(LogLevel.Error, line);

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 using Shariki.Engine.Audio;
 using Shariki.Engine.Core;
@@ -104,5 +105,45 @@ public class ResourceTests
         {
             Assert.Single(t.Engine.Logger.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains($"'{path}'"));
         }
+    }
+
+    /// <summary>
+    /// Files the manifest names are checked against it: a damaged one is left out as a missing one is, named once;
+    /// an intact one, and one the manifest does not name (a test's or a player's own), load as ever.
+    /// </summary>
+    [Theory]
+    [InlineData("UI/Ball.png", "flip")]
+    [InlineData("UI/Ball.png", "cut")]
+    [InlineData("Sounds/Pop.wav", "flip")]
+    [InlineData("Sounds/Pop.wav", "cut")]
+    public void ADamagedShippedFileIsLeftOutAndNamedOnce(string file, string damage)
+    {
+        using var t = new TestEngine();
+        var (sprite, sound) = (TestPng.Make(6, 4), TestAudio.Wav(8000, 1, 16, 2000));
+        var shipped = new Dictionary<string, byte[]> { [file] = file.EndsWith(".png") ? sprite : sound, ["UI/Fine.png"] = sprite, ["Sounds/Fine.wav"] = sound };
+        foreach (var (name, bytes) in shipped)
+        {
+            Put(t, name, bytes);
+        }
+        File.WriteAllLines(Path.Combine(t.ResourcesPath, "resources.sha256"),
+            shipped.Select(f => $"{Convert.ToHexStringLower(SHA256.HashData(f.Value))} {f.Value.Length} {f.Key}"));
+        Put(t, "UI/Own.png", sprite);
+        Put(t, "Sounds/Own.wav", sound);
+        var damaged = shipped[file].ToArray();
+        // The last byte lies past every header a loader reads first: in a PNG's end chunk, in a WAV's last sample.
+        damaged[^1] ^= 0x10;
+        Put(t, file, damage == "flip" ? damaged : damaged[..(damaged.Length / 3)]);
+
+        var path = file[..file.LastIndexOf('.')];
+        var left = file.EndsWith(".png") ? Resources.LoadSprite(path).IsMissing : Resources.LoadClip(path) == null;
+        var again = file.EndsWith(".png") ? Resources.LoadSprite(path).IsMissing : Resources.LoadClip(path) == null;
+
+        Assert.True(left && again, $"{file} with its byte flipped or cut was loaded");
+        Assert.Single(t.Engine.Logger.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains($"'{path}'"));
+        Assert.False(Resources.LoadSprite("UI/Fine").IsMissing);
+        Assert.False(Resources.LoadSprite("UI/Own").IsMissing);
+        Assert.NotNull(Resources.LoadClip("Sounds/Fine"));
+        Assert.NotNull(Resources.LoadClip("Sounds/Own"));
+        Assert.Single(t.Engine.Logger.Entries, e => e.Level == LogLevel.Warning);
     }
 }

@@ -69,7 +69,8 @@ public sealed class GameProcess : IDisposable
         return folder;
     }
 
-    public static GameProcess Start(VirtualDisplay display, string folder, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="installation">A copy of the game made by <see cref="CopyInstallation"/> to run in place of the build's own.</param>
+    public static GameProcess Start(VirtualDisplay display, string folder, IReadOnlyDictionary<string, string?>? environment = null, string? installation = null)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
         var start = new ProcessStartInfo(host)
@@ -79,7 +80,7 @@ public sealed class GameProcess : IDisposable
             UseShellExecute = false,
             WorkingDirectory = folder,
         };
-        start.ArgumentList.Add(GameDll());
+        start.ArgumentList.Add(installation == null ? GameDll() : Path.Combine(installation, "Shariki.dll"));
         ToolRun.Apply(start, display.ChildEnvironment);
         start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
         ToolRun.Apply(start, environment);
@@ -177,6 +178,20 @@ public sealed class GameProcess : IDisposable
             _process.WaitForExit(5000);
         }
         _process.Dispose();
+    }
+
+    /// <summary>The game's build output copied into the run folder, for a test that damages what is installed.</summary>
+    public static string CopyInstallation(string folder)
+    {
+        var from = Path.GetDirectoryName(GameDll())!;
+        var to = Path.Combine(folder, "game");
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        return to;
     }
 
     public static string DataFolderOf(string folder) => Path.Combine(folder, "data", "Shariki");

@@ -88,6 +88,13 @@ public sealed class PulseServer : IDisposable
         }
     }
 
+    /// <summary>Ends the server the way a crash does, with its clients still connected; its folder stays until disposal.</summary>
+    public void Kill()
+    {
+        _server.Kill();
+        _server.WaitForExit(5000);
+    }
+
     public void Dispose()
     {
         try

@@ -31,11 +31,33 @@ public sealed class StartFailureTests
         var line = Assert.Single(EndsWithExitOne(game));
 
         Assert.Contains("display", line, StringComparison.OrdinalIgnoreCase);
+        Assert.Matches(InRussian, line);
         if (!dataUnderAFile)
         {
             Assert.Contains(line, game.Log());
         }
     }
+
+    /// <summary>Without GLX raylib's window crashed the process; an 8-bit Xvfb screen offers no GLX either.</summary>
+    [SkippableTheory]
+    [InlineData("no-glx", "-extension GLX -screen 0 1280x720x24")]
+    [InlineData("8-bit", "-screen 0 640x480x8")]
+    public void AnXServerWithoutOpenGlEndsTheStartWithOneLine(string run, string arguments)
+    {
+        using var server = VirtualDisplay.StartedWith(arguments);
+        server.Require();
+        var folder = GameProcess.PrepareRun("start-" + run);
+        using var game = GameProcess.Start(server, folder);
+
+        var line = Assert.Single(EndsWithExitOne(game));
+
+        Assert.Contains("GLX", line, StringComparison.Ordinal);
+        Assert.Matches(InRussian, line);
+        Assert.Contains(line, game.Log());
+    }
+
+    /// <summary>The player reads Russian first; the English beside it is for a bug report.</summary>
+    private const string InRussian = "[А-Яа-яЁё]{3,}";
 
     private static string[] EndsWithExitOne(GameProcess game)
     {

@@ -14,6 +14,11 @@ public sealed class VirtualDisplay : IDisposable
     private bool _disposed;
 
     public VirtualDisplay()
+        : this("-screen 0 1920x1080x24")
+    {
+    }
+
+    private VirtualDisplay(string arguments)
     {
         Unavailable = Requirement.MissingTools("xvfb and xdotool", "Xvfb", "xdotool");
         if (Unavailable != null)
@@ -21,7 +26,7 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
         // -displayfd 1: Xvfb picks a free display number itself and writes it to its standard output.
-        var start = new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1920x1080x24 -nolisten tcp")
+        var start = new ProcessStartInfo("Xvfb", $"-displayfd 1 {arguments} -nolisten tcp")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -39,6 +44,9 @@ public sealed class VirtualDisplay : IDisposable
         }
         Display = $":{number}";
     }
+
+    /// <summary>Another X server of its own for one test, started with these arguments: its screen, an extension left out.</summary>
+    public static VirtualDisplay StartedWith(string arguments) => new(arguments);
 
     /// <summary>Why no display could be had; null when there is one.</summary>
     public string? Unavailable { get; private set; }

@@ -7,7 +7,8 @@ namespace Shariki.Engine.Assets;
 /// <summary>
 /// Loads resources by path without extension from the resources folder, once each: textures (PNG), audio
 /// clips (WAV, OGG), text assets (TXT, XML, JSON) and fonts (TTF, OTF). Files are read as bytes, so paths
-/// never pass through a platform's code page.
+/// never pass through a platform's code page. A file the folder's <see cref="ResourceManifest"/> names is checked
+/// against it when it is read, and a damaged one is left out as a missing one is.
 /// </summary>
 public sealed class ResourceStore
 {
@@ -22,7 +23,8 @@ public sealed class ResourceStore
     private readonly Dictionary<string, AudioClip?> _clips = new();
     private readonly Dictionary<string, TextAsset?> _texts = new();
     private readonly Dictionary<string, Font?> _fonts = new();
-    private readonly HashSet<string> _reportedMissing = new();
+    private readonly HashSet<string> _reported = new();
+    private ResourceManifest? _manifest;
 
     internal ResourceStore(string root, IBackend backend)
     {
@@ -68,7 +70,7 @@ public sealed class ResourceStore
         if (file == null)
         {
             // A miss is asked about again and again (every ball, every frame): its name is worth one line.
-            if (_reportedMissing.Add(path + extensions[0]))
+            if (_reported.Add(path + extensions[0]))
             {
                 Log.Warning($"Resource '{path}' ({string.Join(", ", extensions)}) is missing from {_root}.");
             }
@@ -77,7 +79,19 @@ public sealed class ResourceStore
         {
             try
             {
-                loaded = make(file, File.ReadAllBytes(file));
+                var bytes = File.ReadAllBytes(file);
+                // Decoders trust what they are given (a cut font crashed raylib's): damage is caught before them.
+                if (Damage(file, bytes) is { } fault)
+                {
+                    if (_reported.Add(file))
+                    {
+                        Log.Warning($"Resource '{path}' is damaged and left out: {Path.GetFileName(file)} {fault}.");
+                    }
+                }
+                else
+                {
+                    loaded = make(file, bytes);
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
@@ -90,6 +104,29 @@ public sealed class ResourceStore
             cache[path] = loaded;
         }
         return loaded;
+    }
+
+    /// <summary>Null for bytes the manifest does not find fault with.</summary>
+    /// <remarks>The manifest is read with the first file, so that a store that loads nothing reads nothing.</remarks>
+    private string? Damage(string file, byte[] bytes)
+    {
+        if (_manifest == null)
+        {
+            _manifest = ResourceManifest.Read(_root);
+            if (_manifest.UnreadLines > 0)
+            {
+                Log.Warning($"{_manifest.UnreadLines} lines of the resources manifest cannot be read; the files they name are loaded unchecked.");
+            }
+        }
+        if (_manifest.For(file) is { } shipped)
+        {
+            return shipped.Fault(bytes);
+        }
+        if (!_manifest.Present && _reported.Add(ResourceManifest.FileName))
+        {
+            Log.Info($"{_root} holds no {ResourceManifest.FileName}, so its files are loaded unchecked.");
+        }
+        return null;
     }
 
     // Without the trim a root given as "Resources/" would contain no file at all (see Find).

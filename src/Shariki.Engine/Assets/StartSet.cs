@@ -59,6 +59,7 @@ public sealed class StartSet
             return Empty;
         }
         var root = ResourceStore.RootOf(resourcesPath);
+        var manifest = ResourceManifest.Read(root);
         var textures = new List<StartResource>();
         var fonts = new List<StartResource>();
         foreach (var line in Utf8.GetString(kept).ReplaceLineEndings("\n").Split('\n'))
@@ -68,14 +69,14 @@ public sealed class StartSet
                 var name = line[TextureLine.Length..];
                 if (Find(root, name, ResourceStore.TextureExtensions) is { } file)
                 {
-                    textures.Add(new StartResource(name, file, Array.Empty<float>()));
+                    textures.Add(new StartResource(name, file, Array.Empty<float>(), manifest.For(file)));
                 }
             }
             else if (line.StartsWith(FontLine, StringComparison.Ordinal) && line.IndexOf(' ', FontLine.Length) is var gap and > 0
                 && Sizes(line[FontLine.Length..gap]) is { } sizes
                 && Find(root, line[(gap + 1)..], ResourceStore.FontExtensions) is { } file)
             {
-                fonts.Add(new StartResource(line[(gap + 1)..], file, sizes));
+                fonts.Add(new StartResource(line[(gap + 1)..], file, sizes, manifest.For(file)));
             }
         }
         return new StartSet(textures, fonts);

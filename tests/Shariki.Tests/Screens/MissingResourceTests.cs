@@ -10,8 +10,9 @@ using static Shariki.Screens.ButtonController;
 namespace Shariki.Tests.Screens;
 
 /// <summary>
-/// The game with one of its resource files taken away, played through every screen: nothing fails, the log
-/// names the file once, and nothing is drawn as a plain box where the missing sprite would have been.
+/// The game with one of its resource files taken away, or cut to a third (which the resources' manifest tells), played
+/// through every screen: nothing fails, the log names the file once, and nothing is drawn as a plain box where the
+/// missing sprite would have been.
 /// </summary>
 public sealed class MissingResourceTests
 {
@@ -20,13 +21,25 @@ public sealed class MissingResourceTests
     // What the walk draws and plays with every file in place: the yardstick for a walk without one.
     private static readonly Lazy<Walk> Intact = new(() => Walk.Through(GameResources));
 
-    public static TheoryData<string> Files => new(ResourceFiles());
+    public static TheoryData<string, bool> Files
+    {
+        get
+        {
+            var files = new TheoryData<string, bool>();
+            foreach (var file in ResourceFiles())
+            {
+                files.Add(file, false);
+                files.Add(file, true);
+            }
+            return files;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Files))]
-    public void EveryScreenWorksWithoutTheFileAndTheLogNamesIt(string file)
+    public void EveryScreenWorksWithoutTheFileAndTheLogNamesIt(string file, bool damaged)
     {
-        var folder = LinkAllBut(file);
+        var folder = LinkAllBut(file, damaged);
         try
         {
             var walk = Walk.Through(folder);
@@ -52,15 +65,26 @@ public sealed class MissingResourceTests
             .Select(file => Path.GetRelativePath(GameResources, file).Replace('\\', '/'))
             .Order(StringComparer.Ordinal);
 
-    /// <summary>A folder of links to every resource file but one, so no walk copies megabytes of music.</summary>
-    private static string LinkAllBut(string left)
+    /// <summary>
+    /// A folder of links to every resource file but one, so no walk copies megabytes of music; that one is left out,
+    /// or copied cut to a third.
+    /// </summary>
+    private static string LinkAllBut(string left, bool damaged)
     {
         var folder = Directory.CreateTempSubdirectory("shariki-resources-").FullName;
-        foreach (var file in ResourceFiles().Where(file => file != left))
+        foreach (var file in ResourceFiles())
         {
             var link = Path.Combine(folder, file);
             Directory.CreateDirectory(Path.GetDirectoryName(link)!);
-            File.CreateSymbolicLink(link, Path.Combine(GameResources, file));
+            if (file != left)
+            {
+                File.CreateSymbolicLink(link, Path.Combine(GameResources, file));
+            }
+            else if (damaged)
+            {
+                var bytes = File.ReadAllBytes(Path.Combine(GameResources, file));
+                File.WriteAllBytes(link, bytes[..(bytes.Length / 3)]);
+            }
         }
         return folder;
     }

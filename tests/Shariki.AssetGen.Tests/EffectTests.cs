@@ -16,6 +16,8 @@ public sealed class EffectTests
         { "BallRefuse", 0.2, 0.3 },
         { "LineClear", 0.6, 1.0 },
         { "BallBirth", 0.3, 0.5 },
+        { "GameOver", 0.7, 1.2 },
+        { "NewRecord", 0.8, 1.4 },
     };
 
     [Theory]

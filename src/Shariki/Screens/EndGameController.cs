@@ -3,6 +3,7 @@ using Shariki.Board;
 using Shariki.Engine.Core;
 using Shariki.Engine.Ui;
 using Shariki.Hosting;
+using Shariki.Sound;
 using Shariki.State;
 
 namespace Shariki.Screens;
@@ -83,7 +84,10 @@ public sealed class EndGameController : Component
         {
             InputField?.SetActive(false);
         }
-        NewBest?.SetActive(IsNewBest(records));
+        var best = IsNewBest(records);
+        NewBest?.SetActive(best);
+        // A record is the better news: it is played in place of the end, not over it.
+        SoundsManager.Instance?.AddSound(Owner, best ? "NEW_RECORD" : "GAME_OVER", 0f, 1f);
         if (named && InputFieldName != null)
         {
             // The player can type the name at once; Enter or a press elsewhere ends it.

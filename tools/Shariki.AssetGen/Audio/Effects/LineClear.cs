@@ -26,9 +26,7 @@ public sealed class LineClear : ISoundEffect
             var last = k >= Run.Length - 2;
             var decay = last ? 0.32 : 0.14;
             var level = 0.55 + 0.06 * k;
-            Ping.Steady(start, Run[k], level, 0.002, decay).AddTo(clip);
-            Ping.Steady(start, Run[k] * 2.76, level * 0.12, 0.002, decay * 0.3).AddTo(clip);
-            Ping.Steady(start, Run[k] * 1.002, level * 0.3, 0.002, decay * 1.2).AddTo(clip);
+            Chime(clip, start, Run[k], level, decay);
         }
 
         Ping.Steady(0, EffectNotes.C4, 0.35, 0.02, 0.3).AddTo(clip);
@@ -36,7 +34,16 @@ public sealed class LineClear : ISoundEffect
         return Echo(clip, 0.085, 0.32);
     }
 
-    private static float[] Echo(float[] clip, double delaySeconds, double feedback)
+    /// <summary>A glassy chime tone: the note, a faint free-bar partial and a slightly detuned twin for shimmer.</summary>
+    internal static void Chime(float[] clip, double start, double note, double level, double decay)
+    {
+        Ping.Steady(start, note, level, 0.002, decay).AddTo(clip);
+        Ping.Steady(start, note * 2.76, level * 0.12, 0.002, decay * 0.3).AddTo(clip);
+        Ping.Steady(start, note * 1.002, level * 0.3, 0.002, decay * 1.2).AddTo(clip);
+    }
+
+    /// <summary>A short darkened echo, the sparkle the rewarding effects share.</summary>
+    internal static float[] Echo(float[] clip, double delaySeconds, double feedback)
     {
         var delay = AudioFormat.Samples(delaySeconds);
         var tone = new OnePoleLowPass(4000);

@@ -17,6 +17,8 @@ public sealed class BallPainter
     private static readonly Vector2 HighlightAcross = Vector2.Normalize(HighlightCentre);
     private static readonly Vector2 HighlightAlong = new(-HighlightAcross.Y, HighlightAcross.X);
 
+    private static readonly Rgb EdgeTint = Rgb.FromBytes(170, 190, 255);
+
     private readonly BallColour _colour;
     private readonly bool _bonus;
     private readonly float _centre;
@@ -91,6 +93,13 @@ public sealed class BallPainter
         body = body.Screen(Rgb.Lerp(_colour.Base, Rgb.White, 0.6f), rim * 0.4f);
 
         var outline = Ramp.Smoothstep(0.9f, 1f, r);
+        if (_colour.EdgeLight > 0f)
+        {
+            // Sky light caught by the glass all round, strongest just inside the edge, so the silhouette reads on the night-blue board.
+            var edge = Ramp.Smoothstep(0.6f, 0.95f, r) * (1f - 0.5f * outline);
+            return body.Screen(EdgeTint, edge * _colour.EdgeLight);
+        }
+
         return body * (1f - 0.4f * outline);
     }
 

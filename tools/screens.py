@@ -112,8 +112,9 @@ def masks(screen, size):
         scale = fit(size, (600, 560))
         return [clock, ("end window's time", canvas_box(size, (-120 * scale, 70 * scale), (220 * scale, 56 * scale)))] + random(BORN)
     if screen == "records-after":
-        # The first place's time label (RatingSceneBuilder's row, at the first place's position and scale 1).
-        scale = fit(size, (1060, 740))
+        # The first place's time label (RatingSceneBuilder's row, at the first place's position and scale 1), in
+        # the table's design for the window's shape.
+        scale = fit(size, (740, 1040) if size[1] >= size[0] else (1060, 740))
         return [("first record's time", canvas_box(size, (-222 * scale, (207 - 66) * scale), (130 * scale, 34 * scale)))]
     return []
 

@@ -43,6 +43,24 @@ public class TextAndImageTests
         Assert.Equal(drawn, text.DrawnFontSize);
     }
 
+    // The 110-unit box holds ten characters at 20: a longer line is cut to fit with its "…", after any shrinking.
+    [Theory]
+    [InlineData("ровно деся", 0f, "ровно деся", 20f)]
+    [InlineData("ровно десять", 0f, "ровно дес…", 20f)]
+    [InlineData("один два три", 0f, "один два…", 20f)]
+    [InlineData("ровно десять", 16f, "ровно десять", 16f)]
+    [InlineData("ШШШШШШШШШШШШШШШШ", 18f, "ШШШШШШШШШШ…", 18f)]
+    public void AnEllipsisCutsALineThatStillRunsPastItsBox(string content, float least, string line, float drawn)
+    {
+        using var t = new TestEngine();
+        var label = new SceneObject("Label");
+        label.Rect.Size = new Vector2(110, 30);
+        var text = label.AddComponent(new Text { Content = content, FontSize = 20, MinFontSize = least, Wrap = false, Ellipsis = true });
+
+        Assert.Equal(new[] { line }, text.Lines);
+        Assert.Equal(drawn, text.DrawnFontSize);
+    }
+
     // A 200 × 100 image at the canvas centre; quarter turns of a radial fill cover whole quadrants.
     [Theory]
     [InlineData(FillOrigin.Top, true, 0.25f, 1, 1)]

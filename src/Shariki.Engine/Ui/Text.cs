@@ -19,6 +19,7 @@ public sealed class Text : Graphic
     private float _laidOutScale;
     private float _laidOutHeight;
     private float _laidOutMin;
+    private bool _laidOutEllipsis;
     private Font? _laidOutFont;
     private float _fittedSize;
 
@@ -43,6 +44,12 @@ public sealed class Text : Graphic
     /// word that fits at no size is drawn at this size.
     /// </summary>
     public float MinFontSize { get; set; }
+
+    /// <summary>
+    /// A line still wider than the rectangle at the size drawn (after any shrinking) is cut between characters
+    /// and ends in "…", so that it never runs past its box.
+    /// </summary>
+    public bool Ellipsis { get; set; }
 
     /// <summary>The size the text is drawn at: <see cref="FontSize"/>, or less when it was shrunk to fit.</summary>
     public float DrawnFontSize
@@ -121,7 +128,7 @@ public sealed class Text : Graphic
         var font = Font ?? GameEngine.Require().DefaultFont;
         var (width, height) = (Rect.Size.X, Rect.Size.Y);
         if (_laidOutContent == Content && _laidOutSize == FontSize && _laidOutWidth == width && _laidOutHeight == height
-            && _laidOutMin == MinFontSize && _laidOutScale == pixelsPerUnit && ReferenceEquals(_laidOutFont, font))
+            && _laidOutMin == MinFontSize && _laidOutEllipsis == Ellipsis && _laidOutScale == pixelsPerUnit && ReferenceEquals(_laidOutFont, font))
         {
             return;
         }
@@ -130,6 +137,7 @@ public sealed class Text : Graphic
         _laidOutWidth = width;
         _laidOutHeight = height;
         _laidOutMin = MinFontSize;
+        _laidOutEllipsis = Ellipsis;
         _laidOutScale = pixelsPerUnit;
         _laidOutFont = font;
         _fittedSize = FontSize;
@@ -139,7 +147,38 @@ public sealed class Text : Graphic
             _fittedSize = MathF.Max(MinFontSize, _fittedSize - 1f);
             fits = Break(font, _fittedSize, width, pixelsPerUnit);
         }
+        if (!fits && Ellipsis)
+        {
+            Shorten(font, _fittedSize, width, pixelsPerUnit);
+        }
         bool Break(Font? f, float size, float w, float scale) => BreakLines(f, size, w, scale) && _lines.Count * size * LineSpacing <= height + 0.5f;
+    }
+
+    private void Shorten(Font? font, float fontSize, float width, float pixelsPerUnit)
+    {
+        var backend = GameEngine.Require().Backend;
+        float Measure(string s) => backend.MeasureText(font, s, fontSize * pixelsPerUnit).X / pixelsPerUnit;
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var (line, measured) = _lines[i];
+            if (measured <= width + 0.5f)
+            {
+                continue;
+            }
+            var starts = StringInfo.ParseCombiningCharacters(line);
+            var keep = starts.Length;
+            var cut = "…";
+            while (keep > 0)
+            {
+                cut = line[..starts[keep - 1]].TrimEnd() + "…";
+                keep--;
+                if (Measure(cut) <= width)
+                {
+                    break;
+                }
+            }
+            _lines[i] = (cut, Measure(cut));
+        }
     }
 
     /// <returns>True when every line fits the width.</returns>

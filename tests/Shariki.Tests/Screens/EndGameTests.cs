@@ -192,7 +192,7 @@ public class EndGameTests
         {
             Assert.Equal(("-9999999-", "99999:59"), (row.Count!.Content, row.Time!.Content));
             Assert.Equal((1, 1), (row.Count.Lines.Count, row.Time.Lines.Count));
-            Assert.InRange(row.Name!.Lines.Count, 1, 2);
+            Assert.Single(row.Name!.Lines);
         });
     }
 

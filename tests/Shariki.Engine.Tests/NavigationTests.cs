@@ -138,13 +138,24 @@ public class NavigationTests
         Tap(t, Key.Tab);
         Assert.Equal("Name", Focused(t));
 
+        var field = box.GetComponent<InputField>()!;
         Tap(t, Key.Enter);
-        Assert.True(box.GetComponent<InputField>()!.IsFocused);
-        Tap(t, Key.Tab);
+        Assert.True(field.IsFocused);
+        Tap(t, Key.Right);
         t.Backend.Type("Ok");
         Tap(t, Key.Enter);
         Assert.Equal(new[] { "Ok" }, ended);
         Assert.Equal("Name", Focused(t));
+        Assert.DoesNotContain(calls, c => c.EndsWith("OnPress"));
+
+        // Tab is the one key a field being typed in lets go: it ends the edit and moves on, as from any widget.
+        Tap(t, Key.Enter);
+        t.Backend.Type("!");
+        t.Frame();
+        Tap(t, Key.Tab);
+        Assert.False(field.IsFocused);
+        Assert.Equal(new[] { "Ok", "Ok!" }, ended);
+        Assert.Equal("Ok", Focused(t));
         Assert.DoesNotContain(calls, c => c.EndsWith("OnPress"));
     }
 }

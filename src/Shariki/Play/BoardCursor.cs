@@ -15,6 +15,9 @@ public sealed class BoardCursor : Component
     public CreateScene? Board;
     public Image? Frame;
 
+    /// <summary>How many cells wide the frame is drawn, so its sprite's halo falls outside a ball that fills its cell.</summary>
+    public float FrameCells = 1f;
+
     private Vector2 _cell = new(4, 4);
     private bool _shown;
     private Vector2 _pointer;
@@ -30,7 +33,7 @@ public sealed class BoardCursor : Component
     private void Show()
     {
         Frame!.Rect.LocalPosition = Board!.CellCentre(_cell);
-        Frame.Rect.Size = new Vector2(Board.SIZE_BALL, Board.SIZE_BALL);
+        Frame.Rect.Size = new Vector2(Board.SIZE_BALL * FrameCells);
     }
 
     protected override void Update()

@@ -85,8 +85,9 @@ public static class GameSceneBuilder
     }
 
     /// <summary>
-    /// A thin frost-white rim at the cell's edge, under the balls so a ball keeps its round shape: it stands apart
-    /// from the selection's gold tile by its shape (an outline, not a fill) and by its lightness, not by hue alone.
+    /// A frost-white ring under the balls, a halo around the ball that keeps its round shape: it stands apart from
+    /// the selection's gold tile by its shape (a round outline, not a square fill) and by its lightness, not by hue
+    /// alone. Its sprite spans a cell and a quarter.
     /// </summary>
     private static void Cursor(SceneObject boardRoot, CreateScene board)
     {
@@ -94,6 +95,7 @@ public static class GameSceneBuilder
         var cursor = holder.AddComponent<BoardCursor>();
         cursor.Board = board;
         cursor.Frame = UiParts.Picture("Frame", holder, "UI/Game/Cursor", Vector2.Zero, Vector2.Zero, CursorRim);
+        cursor.FrameCells = 1.25f;
     }
 
     /// <summary>Over the wells and under the balls, so the selected ball stands on its mark.</summary>

@@ -26,16 +26,16 @@ public static class MenuSceneBuilder
             Stepper(content, "CountBall", "Шаров в линии", 150);
         (panel.CountColorButton, panel.CountColorBackButton, panel.ImageCountCalorBall, panel.CountColorText) =
             Stepper(content, "CountColor", "Цветов шаров", 66);
-        (panel.StateGameButton, panel.StateGameBackButton, panel.ImageStateGame, _) = Stepper(content, "StateGame", "Будущие шары", -18, 10);
-        // What each of the three boxes, left to right, shows of the coming balls.
-        UiParts.Label("StateGameLegend", content, "нигде • на панели • на панели и на поле", new Vector2(-110, -38),
-            new Vector2(420, 22), 16, Palette.MutedInk, TextAnchor.MiddleLeft);
+        (panel.StateGameButton, panel.StateGameBackButton, panel.ImageStateGame, _) = Stepper(content, "StateGame", "Будущие шары", -18);
+        // What each of the three boxes shows of the coming balls, in their order, under them.
+        UiParts.Label("StateGameLegend", content, "слева направо: нигде • на панели • на панели и на поле", new Vector2(15, -70),
+            new Vector2(630, 24), 18, Palette.MutedInk, TextAnchor.MiddleRight);
         panel.StateGame = Enumerable.Range(0, 3)
             .Select(i => UiParts.Picture("Mode" + (i + 1), panel.StateGameButton.Owner, Widgets.CheckOffSprite,
                 new Vector2((i - 1) * 40, 0), new Vector2(32, 32), Palette.Night))
             .ToArray();
         panel.ImageStates = new[] { Resources.LoadSprite(Widgets.CheckOffSprite), Resources.LoadSprite(Widgets.CheckOnSprite) };
-        panel.StateGameText = UiParts.Label("StateGameText", content, "", new Vector2(0, -102), new Vector2(640, 84), 19, Palette.MutedInk);
+        panel.StateGameText = UiParts.Label("StateGameText", content, "", new Vector2(0, -117), new Vector2(640, 68), 18, Palette.MutedInk);
 
         var warning = UiParts.Picture("Warning", content, "UI/Button", new Vector2(0, -200), new Vector2(640, 96), Palette.Panel);
         panel.FullStateGameObject = warning.Owner;
@@ -49,10 +49,9 @@ public static class MenuSceneBuilder
     /// on the face steps forward, one on the arrow at its left end back; Left and Right do the same from the keyboard.
     /// </summary>
     private static (ChecboxButton Button, ChecboxButton Back, Image Face, Text Value) Stepper(SceneObject content, string name,
-        string caption, float y, float captionLift = 0)
+        string caption, float y)
     {
-        UiParts.Label(name + "Caption", content, caption, new Vector2(-110, y + captionLift), new Vector2(420, 56 - 2 * captionLift), 26,
-            Palette.Ink, TextAnchor.MiddleLeft);
+        UiParts.Label(name + "Caption", content, caption, new Vector2(-110, y), new Vector2(420, 56), 26, Palette.Ink, TextAnchor.MiddleLeft);
         var button = Widgets.PushButton(content, name, "", new Vector2(225, y), StepperSize, 30, Palette.Mint);
         var face = button.ImageChekbox!;
         var value = button.Owner.FindChild("Label")!.GetComponent<Text>()!;

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Shariki.Engine.Ui;
 using Shariki.Engine.Input;
 using Shariki.Engine.Core;
 using Shariki.Screens;
@@ -121,9 +123,11 @@ public class SettingsTests
         Assert.Equal(3, legend.Content.Split('•').Length);
         Assert.Single(legend.Lines);
         Assert.Equal(legend.FontSize, legend.DrawnFontSize);
-        // In the preview stepper's row, so it reads as the boxes' legend and not as the long text under the row.
-        var (row, at) = (panel.StateGameButton!.Rect.WorldCentre.Y, legend.Rect.WorldCentre.Y);
-        Assert.InRange(at, row - panel.StateGameButton.Rect.Size.Y * 0.5f, row + panel.StateGameButton.Rect.Size.Y * 0.5f);
+        // Just under the boxes (clear of the focus rim) and ending where they end, so it reads as their legend.
+        var (stepper, box) = (Edges(panel.StateGameButton!.Owner), Edges(legend.Owner));
+        Assert.Equal(TextAnchor.MiddleRight, legend.Alignment);
+        Assert.InRange(stepper.Right - box.Right, -1f, 1f);
+        Assert.InRange(stepper.Bottom - box.Top, 0f, 12f);
     }
 
     [Theory]
@@ -243,6 +247,14 @@ public class SettingsTests
             "colours" => (panel.CountColorButton!, panel.ImageCountCalorBall!, panel.CountColorText!, AccountPrefs.GetCountColors),
             _ => (panel.StateGameButton!, panel.ImageStateGame!, panel.StateGameText!, AccountPrefs.GetStateGame),
         };
+
+    /// <summary>An object's box on the canvas, in canvas units, y up.</summary>
+    private static (float Right, float Top, float Bottom) Edges(SceneObject obj)
+    {
+        var (min, max) = obj.Rect.LocalBounds;
+        var (a, b) = (Vector2.Transform(min, obj.Rect.WorldMatrix), Vector2.Transform(max, obj.Rect.WorldMatrix));
+        return (MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y), MathF.Min(a.Y, b.Y));
+    }
 
     private static ChecboxButton BackArrow(MenuSetting panel, string setting) =>
         setting switch

@@ -55,6 +55,34 @@ public class NavigationTests
         Assert.DoesNotContain(calls, c => c.EndsWith("OnPress"));
     }
 
+    [Fact]
+    public void AFocusedStepperTakesLeftAndRightAsStepsWhileTabUpAndDownStillMoveOn()
+    {
+        using var t = new TestEngine();
+        var calls = new List<string>();
+        var screen = Screen("Menu", 0, calls, "B", "A", "B", "C");
+        var stepper = screen.FindChild("B")!.AddComponent(new Stepper());
+        t.Frame();
+
+        var walk = new List<string>();
+        foreach (var key in new[] { Key.Left, Key.Left, Key.Right, Key.Down, Key.Right, Key.Up, Key.Up, Key.Tab, Key.Right })
+        {
+            Tap(t, key);
+            walk.Add(Focused(t));
+        }
+
+        Assert.Equal(new[] { "B", "B", "B", "C", "A", "C", "B", "C", "A" }, walk);
+        Assert.Equal(new[] { -1, -1, 1 }, stepper.Steps);
+        Assert.DoesNotContain(calls, c => c.EndsWith("OnPress"));
+    }
+
+    private sealed class Stepper : Component, IStepHandler
+    {
+        public List<int> Steps { get; } = new();
+
+        public void OnStep(int direction) => Steps.Add(direction);
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]

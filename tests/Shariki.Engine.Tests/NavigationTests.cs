@@ -55,6 +55,34 @@ public class NavigationTests
         Assert.DoesNotContain(calls, c => c.EndsWith("OnPress"));
     }
 
+    [Fact]
+    public void AFocusedStepperTakesLeftAndRightAsStepsWhileTabUpAndDownStillMoveOn()
+    {
+        using var t = new TestEngine();
+        var calls = new List<string>();
+        var screen = Screen("Menu", 0, calls, "B", "A", "B", "C");
+        var stepper = screen.FindChild("B")!.AddComponent(new Stepper());
+        t.Frame();
+
+        var walk = new List<string>();
+        foreach (var key in new[] { Key.Left, Key.Left, Key.Right, Key.Down, Key.Right, Key.Up, Key.Up, Key.Tab, Key.Right })
+        {
+            Tap(t, key);
+            walk.Add(Focused(t));
+        }
+
+        Assert.Equal(new[] { "B", "B", "B", "C", "A", "C", "B", "C", "A" }, walk);
+        Assert.Equal(new[] { -1, -1, 1 }, stepper.Steps);
+        Assert.DoesNotContain(calls, c => c.EndsWith("OnPress"));
+    }
+
+    private sealed class Stepper : Component, IStepHandler
+    {
+        public List<int> Steps { get; } = new();
+
+        public void OnStep(int direction) => Steps.Add(direction);
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]
@@ -138,13 +166,24 @@ public class NavigationTests
         Tap(t, Key.Tab);
         Assert.Equal("Name", Focused(t));
 
+        var field = box.GetComponent<InputField>()!;
         Tap(t, Key.Enter);
-        Assert.True(box.GetComponent<InputField>()!.IsFocused);
-        Tap(t, Key.Tab);
+        Assert.True(field.IsFocused);
+        Tap(t, Key.Right);
         t.Backend.Type("Ok");
         Tap(t, Key.Enter);
         Assert.Equal(new[] { "Ok" }, ended);
         Assert.Equal("Name", Focused(t));
+        Assert.DoesNotContain(calls, c => c.EndsWith("OnPress"));
+
+        // Tab is the one key a field being typed in lets go: it ends the edit and moves on, as from any widget.
+        Tap(t, Key.Enter);
+        t.Backend.Type("!");
+        t.Frame();
+        Tap(t, Key.Tab);
+        Assert.False(field.IsFocused);
+        Assert.Equal(new[] { "Ok", "Ok!" }, ended);
+        Assert.Equal("Ok", Focused(t));
         Assert.DoesNotContain(calls, c => c.EndsWith("OnPress"));
     }
 }

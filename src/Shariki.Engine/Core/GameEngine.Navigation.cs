@@ -58,12 +58,34 @@ public sealed partial class GameEngine
             _topScreen = top;
             FocusSelectable(top == null ? null : Ring(top).FirstOrDefault(s => s.FocusFirst));
         }
-        if (top == null || FocusedField != null)
+        if (top == null)
         {
             return;
         }
         var keys = Input.Pressed;
         var tab = keys[(int)Key.Tab];
+        if (FocusedField != null)
+        {
+            // Typing keeps every key but Tab, which leaves the field as it leaves any widget.
+            if (!tab)
+            {
+                return;
+            }
+            Focus(null);
+        }
+        var side = keys[(int)Key.Right] ? 1 : keys[(int)Key.Left] ? -1 : 0;
+        if (side != 0 && FocusedSelectable?.Owner.GetComponent<IStepHandler>() is { } stepper)
+        {
+            try
+            {
+                stepper.OnStep(side);
+            }
+            catch (Exception e)
+            {
+                LogStepFailure((Component)stepper, nameof(IStepHandler.OnStep), e);
+            }
+            return;
+        }
         var back = keys[(int)Key.Left] || keys[(int)Key.Up] || (tab && Input.Held[(int)Key.Shift]);
         var forward = keys[(int)Key.Right] || keys[(int)Key.Down] || (tab && !Input.Held[(int)Key.Shift]);
         if (back || forward)

@@ -7,24 +7,33 @@ namespace Shariki.Play;
 
 /// <summary>
 /// Keyboard play: the arrow keys move a visible cell cursor (hidden until a key is used), and Space or Enter
-/// presses the cell under it exactly as a click on that cell would.
+/// presses the cell under it exactly as a click on that cell would. The mouse on the board puts the cursor
+/// away again, so a player who goes over to the mouse is never shown a cell the keys would press.
 /// </summary>
 public sealed class BoardCursor : Component
 {
     public CreateScene? Board;
     public Image? Frame;
 
+    /// <summary>How many cells wide the frame is drawn, so its sprite's halo falls outside a ball that fills its cell.</summary>
+    public float FrameCells = 1f;
+
     private Vector2 _cell = new(4, 4);
     private bool _shown;
+    private Vector2 _pointer;
 
     public Vector2 Cell => _cell;
 
-    protected override void Start() => Frame?.Owner.SetActive(false);
+    protected override void Start()
+    {
+        Frame?.Owner.SetActive(false);
+        _pointer = GameEngine.Current!.Input.PointerPosition;
+    }
 
     private void Show()
     {
         Frame!.Rect.LocalPosition = Board!.CellCentre(_cell);
-        Frame.Rect.Size = new Vector2(Board.SIZE_BALL, Board.SIZE_BALL);
+        Frame.Rect.Size = new Vector2(Board.SIZE_BALL * FrameCells);
     }
 
     protected override void Update()
@@ -33,6 +42,11 @@ public sealed class BoardCursor : Component
         if (Board == null || Frame == null || Board.SIZE_BALL <= 0f || Input.IsTyping || !Input.ReachesScreenOf(Owner))
         {
             return;
+        }
+        if (MouseOnBoard())
+        {
+            _shown = false;
+            Frame.Owner.SetActive(false);
         }
         var step = Vector2.Zero;
         if (Input.GetKeyDown(Key.Left))
@@ -71,5 +85,36 @@ public sealed class BoardCursor : Component
         {
             Board.OnActionClickFloor(cell.Owner);
         }
+    }
+
+    /// <summary>A press on the board this frame, or the pointer moved over it (window pixels, so a resize is no move).</summary>
+    private bool MouseOnBoard()
+    {
+        var input = GameEngine.Current!.Input;
+        var moved = input.PointerPosition != _pointer;
+        _pointer = input.PointerPosition;
+        if (moved && OverBoard(input.PointerPosition))
+        {
+            return true;
+        }
+        foreach (var press in input.PointerPresses)
+        {
+            if (OverBoard(press))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool OverBoard(Vector2 pixels)
+    {
+        var engine = GameEngine.Current!;
+        if (!Matrix3x2.Invert(Board!.Owner.Rect.WorldMatrix, out var toBoard))
+        {
+            return false;
+        }
+        var local = Vector2.Transform(engine.ScreenToCanvas(pixels), toBoard);
+        return MathF.Abs(local.X) <= Board.SIZE_HALF_BOARD && MathF.Abs(local.Y) <= Board.SIZE_HALF_BOARD;
     }
 }

@@ -28,8 +28,15 @@ public static class EndGameSceneBuilder
 
         var nameRow = UiParts.Node("NameRow", box, new Vector2(0, -40), new Vector2(500, 110));
         window.InputField = nameRow;
-        UiParts.Label("Prompt", nameRow, "Ваше имя для таблицы рекордов:", new Vector2(0, 30), new Vector2(500, 34), 22, Palette.MutedInk);
+        window.NamePrompt = UiParts.Label("Prompt", nameRow, "Ваше имя для таблицы рекордов:", new Vector2(0, 30), new Vector2(500, 34), 22,
+            Palette.MutedInk).Owner;
+        // The answer to a confirmed name takes the prompt's place, so the row keeps its size.
+        var saved = UiParts.Label("Saved", nameRow, "Имя сохранено", new Vector2(0, 30), new Vector2(500, 34), 22, Palette.Mint);
+        saved.Owner.SetActive(false);
+        window.NameSaved = saved.Owner;
         window.InputFieldName = NameField(nameRow, new Vector2(0, -22));
+        // The name comes first when it is asked: it is where the typing goes.
+        window.InputFieldName.GetComponent<Selectable>()!.FocusFirst = true;
 
         window.MenuButton = Widgets.PushButton(box, "Menu", "В меню", new Vector2(-128, -190), new Vector2(230, 70), face: Palette.MutedInk);
         window.NewGameButton = Widgets.PushButton(box, "NewGame", "Ещё раз", new Vector2(128, -190), new Vector2(230, 70));

@@ -22,6 +22,7 @@ public static class GameSceneBuilder
         MinHudScale: 0.8f, DecorLandscape: new Vector2(240, 540), DecorPortrait: new Vector2(600, 240), MinDecorScale: 0.6f);
 
     private const float RingDiameter = 92f;
+    private static readonly Color CursorRim = Color.FromRgb(0xD8F6FF);
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly string[] LineOfFive = { "1", "2", "3", "4", "5" };
 
@@ -46,13 +47,13 @@ public static class GameSceneBuilder
             .ToArray();
         board.Background = UiParts.Picture("BoardImage", boardRoot, "UI/Game/Board", Vector2.Zero, new Vector2(720, 720));
         Feedback(boardRoot, board);
+        Cursor(boardRoot, board);
         // Coming balls lie under the born ones, and the cells on top of both take every press.
         board.BasePreviwBall = UiParts.Node("PreviewBalls", boardRoot);
         board.BaseBall = UiParts.Node("Balls", boardRoot);
         board.Base = UiParts.Node("Cells", boardRoot);
         board.PrefabCube = new Template<PrefabFieldController>(CellTemplate);
         board.PrefabBallController = new Template<PrefabBallController>(BallTemplate);
-        Cursor(boardRoot, board);
         board.UiGameController = Hud(root);
         layout.Hud = board.UiGameController.Owner;
     }
@@ -83,12 +84,18 @@ public static class GameSceneBuilder
         return view;
     }
 
+    /// <summary>
+    /// A frost-white ring under the balls, a halo around the ball that keeps its round shape: it stands apart from
+    /// the selection's gold tile by its shape (a round outline, not a square fill) and by its lightness, not by hue
+    /// alone. Its sprite spans a cell and a quarter.
+    /// </summary>
     private static void Cursor(SceneObject boardRoot, CreateScene board)
     {
         var holder = UiParts.Node("Cursor", boardRoot);
         var cursor = holder.AddComponent<BoardCursor>();
         cursor.Board = board;
-        cursor.Frame = UiParts.Picture("Frame", holder, "UI/Game/Cursor", Vector2.Zero, Vector2.Zero, Palette.Accent);
+        cursor.Frame = UiParts.Picture("Frame", holder, "UI/Game/Cursor", Vector2.Zero, Vector2.Zero, CursorRim);
+        cursor.FrameCells = 1.25f;
     }
 
     /// <summary>Over the wells and under the balls, so the selected ball stands on its mark.</summary>

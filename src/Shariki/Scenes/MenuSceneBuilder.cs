@@ -8,7 +8,8 @@ namespace Shariki.Scenes;
 /// <summary>The settings panel: two switches, three steppers, the preview mode's indicators and text, the warning box.</summary>
 public static class MenuSceneBuilder
 {
-    private static readonly Vector2 StepperSize = new(150, 64);
+    private static readonly Vector2 StepperSize = new(210, 64);
+    private static readonly Vector2 ArrowSize = new(40, 56);
 
     public static void Build(Scene scene)
     {
@@ -21,15 +22,20 @@ public static class MenuSceneBuilder
         panel.MusicButton.GetComponent<Selectable>()!.FocusFirst = true;
         panel.SoundButton = Widgets.CheckBox(content, "Sound", "Звуки", new Vector2(60, 240), 240);
 
-        (panel.CountBallButton, panel.ImageCountBall, panel.CountBallText) = Stepper(content, "CountBall", "Шаров в линии", 150);
-        (panel.CountColorButton, panel.ImageCountCalorBall, panel.CountColorText) = Stepper(content, "CountColor", "Цветов шаров", 66);
-        (panel.StateGameButton, panel.ImageStateGame, _) = Stepper(content, "StateGame", "Будущие шары", -18);
+        (panel.CountBallButton, panel.CountBallBackButton, panel.ImageCountBall, panel.CountBallText) =
+            Stepper(content, "CountBall", "Шаров в линии", 150);
+        (panel.CountColorButton, panel.CountColorBackButton, panel.ImageCountCalorBall, panel.CountColorText) =
+            Stepper(content, "CountColor", "Цветов шаров", 66);
+        (panel.StateGameButton, panel.StateGameBackButton, panel.ImageStateGame, _) = Stepper(content, "StateGame", "Будущие шары", -18);
+        // What each of the three boxes shows of the coming balls, in their order, under them.
+        UiParts.Label("StateGameLegend", content, "слева направо: нигде • на панели • на панели и на поле", new Vector2(15, -70),
+            new Vector2(630, 24), 18, Palette.MutedInk, TextAnchor.MiddleRight);
         panel.StateGame = Enumerable.Range(0, 3)
             .Select(i => UiParts.Picture("Mode" + (i + 1), panel.StateGameButton.Owner, Widgets.CheckOffSprite,
                 new Vector2((i - 1) * 40, 0), new Vector2(32, 32), Palette.Night))
             .ToArray();
         panel.ImageStates = new[] { Resources.LoadSprite(Widgets.CheckOffSprite), Resources.LoadSprite(Widgets.CheckOnSprite) };
-        panel.StateGameText = UiParts.Label("StateGameText", content, "", new Vector2(0, -102), new Vector2(640, 84), 19, Palette.MutedInk);
+        panel.StateGameText = UiParts.Label("StateGameText", content, "", new Vector2(0, -117), new Vector2(640, 68), 18, Palette.MutedInk);
 
         var warning = UiParts.Picture("Warning", content, "UI/Button", new Vector2(0, -200), new Vector2(640, 96), Palette.Panel);
         panel.FullStateGameObject = warning.Owner;
@@ -38,13 +44,33 @@ public static class MenuSceneBuilder
         panel.ExitButton = Widgets.PushButton(content, "Exit", "Готово", new Vector2(0, -300), new Vector2(260, 68));
     }
 
-    /// <summary>A caption on the left and a button on the right whose face shows the value and turns green or orange.</summary>
-    private static (ChecboxButton Button, Image Face, Text Value) Stepper(SceneObject content, string name, string caption, float y)
+    /// <summary>
+    /// A caption on the left and a button on the right whose face shows the value and turns green or orange. A press
+    /// on the face steps forward, one on the arrow at its left end back; Left and Right do the same from the keyboard.
+    /// </summary>
+    private static (ChecboxButton Button, ChecboxButton Back, Image Face, Text Value) Stepper(SceneObject content, string name,
+        string caption, float y)
     {
         UiParts.Label(name + "Caption", content, caption, new Vector2(-110, y), new Vector2(420, 56), 26, Palette.Ink, TextAnchor.MiddleLeft);
         var button = Widgets.PushButton(content, name, "", new Vector2(225, y), StepperSize, 30, Palette.Mint);
         var face = button.ImageChekbox!;
         var value = button.Owner.FindChild("Label")!.GetComponent<Text>()!;
-        return (button, face, value);
+        var end = StepperSize.X * 0.5f - ArrowSize.X * 0.5f - 4;
+        UiParts.Label("Forward", button.Owner, ">", new Vector2(end, 0), ArrowSize, 28, Palette.Night);
+        var back = BackArrow(button.Owner, new Vector2(-end, 0));
+        button.Owner.AddComponent<ValueStepper>().Back = back;
+        return (button, back, face, value);
+    }
+
+    /// <summary>A darker press target inside the stepper's face; it leaves the focus with the stepper, where Left reaches it.</summary>
+    private static ChecboxButton BackArrow(SceneObject stepper, Vector2 position)
+    {
+        var image = UiParts.Picture("Back", stepper, Widgets.ButtonSprite, position, ArrowSize, Palette.Night.WithAlpha(0.22f));
+        image.RaycastTarget = true;
+        var back = image.Owner.AddComponent<ChecboxButton>();
+        back.ImageChekbox = image;
+        back.sprites = new[] { image.Sprite, image.Sprite };
+        UiParts.Label("Label", image.Owner, "<", Vector2.Zero, ArrowSize, 28, Palette.Night);
+        return back;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Shariki.Board;
 using Shariki.Engine.Core;
+using Shariki.Engine.Input;
 using Shariki.Engine.Ui;
 using Shariki.Hosting;
 using Shariki.Sound;
@@ -22,6 +23,10 @@ public sealed class EndGameController : Component
     public InputField? InputFieldName;
     public ChecboxButton? NewGameButton;
     public ChecboxButton? MenuButton;
+
+    /// <summary>The name row's question, and the answer that takes its place once a name is confirmed.</summary>
+    public SceneObject? NamePrompt;
+    public SceneObject? NameSaved;
 
     /// <summary>Shown when the game beat every score before it.</summary>
     public SceneObject? NewBest;
@@ -58,7 +63,7 @@ public sealed class EndGameController : Component
     {
         if (InputFieldName != null)
         {
-            InputFieldName.OnEndEdit = SubmitName;
+            InputFieldName.OnEndEdit = EndEdit;
         }
         if (NewGameButton != null)
         {
@@ -93,6 +98,32 @@ public sealed class EndGameController : Component
             // The player can type the name at once; Enter or a press elsewhere ends it.
             InputFieldName.ActivateInputField();
         }
+    }
+
+    protected override void Update()
+    {
+        if (InputFieldName is { IsFocused: true })
+        {
+            ShowSaved(false);
+        }
+    }
+
+    private void EndEdit(string name)
+    {
+        SubmitName(name);
+        ShowSaved(Name.Trim().Length > 0);
+        // Enter confirms the name and goes on to the main choice, so Enter twice plays again; Tab and a press
+        // elsewhere go where they lead.
+        if (Input.GetKeyDown(Key.Enter) && NewGameButton?.GetComponent<Selectable>() is { } next)
+        {
+            GameEngine.Current!.FocusSelectable(next);
+        }
+    }
+
+    private void ShowSaved(bool saved)
+    {
+        NamePrompt?.SetActive(!saved);
+        NameSaved?.SetActive(saved);
     }
 
     // Every way out ends here, so the row is named before anything else is saved: the buttons' loads, the

@@ -19,12 +19,15 @@ public sealed class MenuSetting : BaseMenuController
     public ChecboxButton? MusicButton;
     public ChecboxButton? SoundButton;
     public ChecboxButton? CountBallButton;
+    public ChecboxButton? CountBallBackButton;
     public Image? ImageCountBall;
     public Text? CountBallText;
     public ChecboxButton? CountColorButton;
+    public ChecboxButton? CountColorBackButton;
     public Image? ImageCountCalorBall;
     public Text? CountColorText;
     public ChecboxButton? StateGameButton;
+    public ChecboxButton? StateGameBackButton;
     public Image? ImageStateGame;
     public Text? StateGameText;
     public Image[] StateGame = Array.Empty<Image>();
@@ -89,26 +92,17 @@ public sealed class MenuSetting : BaseMenuController
         }
     }
 
-    public void OnActionClickStateGame(SceneObject obj)
-    {
-        _stateGame = (_stateGame + 1) % 3;
-        AccountPrefs.SetStateGame(_stateGame + 1);
-        AccountPrefs.Save();
-        SetStateGame();
-        RefreshFullStateGame();
-    }
+    public void OnActionClickStateGame(SceneObject obj) => StepStateGame(1);
 
-    public void OnActionClickCountBall(SceneObject obj)
-    {
-        _countBall = Stepped(_countBall, 9, CountBallText, ImageCountBall, AccountPrefs.SetCountBalls);
-        RefreshFullStateGame();
-    }
+    public void OnActionClickStateGameBack(SceneObject obj) => StepStateGame(-1);
 
-    public void OnActionClickCountColor(SceneObject obj)
-    {
-        _countColor = Stepped(_countColor, 7, CountColorText, ImageCountCalorBall, AccountPrefs.SetCountColors);
-        RefreshFullStateGame();
-    }
+    public void OnActionClickCountBall(SceneObject obj) => StepCountBall(1);
+
+    public void OnActionClickCountBallBack(SceneObject obj) => StepCountBall(-1);
+
+    public void OnActionClickCountColor(SceneObject obj) => StepCountColor(1);
+
+    public void OnActionClickCountColorBack(SceneObject obj) => StepCountColor(-1);
 
     public void OnActionClickMusicButton(SceneObject obj)
     {
@@ -134,6 +128,9 @@ public sealed class MenuSetting : BaseMenuController
         Wire(CountBallButton, OnActionClickCountBall);
         Wire(CountColorButton, OnActionClickCountColor);
         Wire(StateGameButton, OnActionClickStateGame);
+        Wire(CountBallBackButton, OnActionClickCountBallBack);
+        Wire(CountColorBackButton, OnActionClickCountColorBack);
+        Wire(StateGameBackButton, OnActionClickStateGameBack);
         // A stored mode below 1 acts like 1, as it does on the board.
         _stateGame = Math.Clamp(AccountPrefs.GetStateGame() - 1, 0, 2);
         SetStateGame();
@@ -155,12 +152,34 @@ public sealed class MenuSetting : BaseMenuController
         }
     }
 
-    /// <summary>
-    /// A stepper's press: one more, or back to 3 from the top value or anything above it; shown and saved at once.
-    /// </summary>
-    private int Stepped(int value, int top, Text? text, Image? mark, Action<int> store)
+    private void StepStateGame(int direction)
     {
-        var next = value >= top ? 3 : value + 1;
+        _stateGame = (_stateGame + direction + 3) % 3;
+        AccountPrefs.SetStateGame(_stateGame + 1);
+        AccountPrefs.Save();
+        SetStateGame();
+        RefreshFullStateGame();
+    }
+
+    private void StepCountBall(int direction)
+    {
+        _countBall = Stepped(_countBall, direction, 9, CountBallText, ImageCountBall, AccountPrefs.SetCountBalls);
+        RefreshFullStateGame();
+    }
+
+    private void StepCountColor(int direction)
+    {
+        _countColor = Stepped(_countColor, direction, 7, CountColorText, ImageCountCalorBall, AccountPrefs.SetCountColors);
+        RefreshFullStateGame();
+    }
+
+    /// <summary>
+    /// A stepper's press: one more, or back to 3 from the top value or anything above it; a step back is one less,
+    /// or the top value from 3 or anything below it, the same wrap walked the other way. Shown and saved at once.
+    /// </summary>
+    private int Stepped(int value, int direction, int top, Text? text, Image? mark, Action<int> store)
+    {
+        var next = direction > 0 ? (value >= top ? 3 : value + 1) : (value <= 3 ? top : value - 1);
         Show(text, mark, next);
         store(next);
         AccountPrefs.Save();

@@ -42,6 +42,60 @@ public class KeyboardTests
         Assert.Equal(new Vector2(0, 2), cursor.Cell); // held at the board's edge
     }
 
+    [Fact]
+    public void TheMouseOnTheBoardPutsTheCursorAwayAndAnArrowBringsItBackWhereItStood()
+    {
+        using var game = new GameFixture(OneBall);
+        var cursor = game.Engine.FindActive<BoardCursor>().Single();
+        var frame = cursor.Frame!.Owner;
+        Tap(game, Key.Right);
+        Tap(game, Key.Right);
+
+        // The pointer passing over the window's edge, off the board, leaves it.
+        game.Backend.PointerPosition = new Vector2(2, 2);
+        game.Run();
+        Assert.True(frame.ActiveSelf);
+
+        game.Backend.PointerPosition = game.Engine.CanvasToScreen(game.Board.Owner.Rect.WorldPosition);
+        game.Run();
+        Assert.False(frame.ActiveSelf, "the pointer moved over the board");
+
+        Tap(game, Key.Down); // only brings it back
+        Assert.True(frame.ActiveSelf);
+        Assert.Equal(new Vector2(5, 4), cursor.Cell);
+
+        // A press that does not move the pointer (it already stood there) puts it away too.
+        game.Press(5, 4);
+        game.Run();
+        Tap(game, Key.Left);
+        game.Press(5, 4);
+        Assert.False(frame.ActiveSelf, "a press on the board");
+        Assert.Equal(new Vector2(5, 4), game.Board.Selected!.IndexPosition);
+    }
+
+    [Fact]
+    public void TheCursorRimLiesUnderTheBallSoTheBallStaysRound()
+    {
+        using var game = new GameFixture(OneBall);
+        var cursor = game.Engine.FindActive<BoardCursor>().Single();
+        Tap(game, Key.Right);
+        Tap(game, Key.Right);
+        var ball = game.Board.BallAt(new Vector2(5, 4))!;
+        Assert.Equal(game.Board.CellCentre(cursor.Cell), cursor.Frame!.Rect.LocalPosition);
+
+        var commands = game.Engine.LastFrame.Commands.ToArray().Select(c => c.Source).ToList();
+        var rim = commands.IndexOf(cursor.Frame.Owner);
+        Assert.True(rim >= 0, "the cursor is not drawn");
+        Assert.True(rim < commands.IndexOf(ball.MainImage!.Owner), "the cursor is drawn over the ball");
+
+        // Told from the selection's gold by lightness as well as hue, as a player blind to red and green sees them.
+        var selection = game.Engine.FindActive<BoardFeedback>().Single().Mark!.Color;
+        var rimColour = cursor.Frame.Color;
+        Assert.True(Lightness(rimColour) - Lightness(selection) > 0.15f, $"cursor {rimColour}, selection {selection}");
+    }
+
+    private static float Lightness(Shariki.Engine.Core.Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+
     private static void Tap(GameFixture game, Key key)
     {
         game.Backend.TapKey(key);

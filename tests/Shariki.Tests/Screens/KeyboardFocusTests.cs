@@ -118,12 +118,47 @@ public class KeyboardFocusTests
         Assert.True(window.InputFieldName!.IsFocused);
         game.Backend.Type("на");
         game.Tap(Key.Enter);
-        game.Tap(Key.Right);
+        game.Tap(Key.Left);
         Assert.Equal("Menu", Focused(game));
         game.Tap(Key.Enter);
 
         Assert.Equal(new[] { "MainMenu" }, game.Shown());
         Assert.Contains(AccountPrefs.GetGameRecord(), r => r.Name == "Ирана" && r.Count == 400);
+    }
+
+    [Fact]
+    public void TheAskedNameHasTheFocusTabFollowsTheWindowDownAndAcrossAndEnterAnswersTheName()
+    {
+        using var game = EndGameTests.OverTheBoard(400, EndGameTests.Earlier);
+        var window = game.Screen<EndGameController>();
+        Assert.Equal("Name", Focused(game));
+        Assert.True(window.InputFieldName!.IsFocused);
+        Assert.True(game.Engine.FocusedSelectable!.Highlight!.ActiveInHierarchy, "the rim is not on the field being typed in");
+
+        // Tab leaves the field while it is typed in, and goes down the window, then across the buttons' row.
+        var order = new List<Engine.Ui.Selectable> { game.Engine.FocusedSelectable };
+        for (var i = 0; i < 3; i++)
+        {
+            game.Tap(Key.Tab);
+            order.Add(game.Engine.FocusedSelectable!);
+        }
+        Assert.Equal(new[] { "Name", "Menu", "NewGame", "Name" }, order.Select(s => s.Owner.Name));
+        var (name, menu, again) = (order[0].Owner.Rect.WorldCentre, order[1].Owner.Rect.WorldCentre, order[2].Owner.Rect.WorldCentre);
+        Assert.True(name.Y > menu.Y && menu.X < again.X && MathF.Abs(menu.Y - again.Y) < 1f, $"{name} {menu} {again}");
+        Assert.False(window.InputFieldName.IsFocused);
+
+        game.Tap(Key.Enter);
+        Assert.True(window.InputFieldName.IsFocused);
+        game.Backend.Type("Ира");
+        game.Tap(Key.Enter);
+        Assert.Equal("Ира", window.Name);
+        Assert.True(window.NameSaved!.ActiveInHierarchy);
+        Assert.False(window.NamePrompt!.ActiveInHierarchy);
+        Assert.Equal("NewGame", Focused(game));
+
+        game.Tap(Key.Enter);
+        Assert.Equal(new[] { "Game" }, game.Shown());
+        Assert.Contains(AccountPrefs.GetGameRecord(), r => r.Name == "Ира" && r.Count == 400);
     }
 
     private static string Focused(GameFixture game) => game.Engine.FocusedSelectable?.Owner.Name ?? "nothing";

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Shariki.Engine.Ui;
+using Shariki.Engine.Input;
 using Shariki.Engine.Core;
 using Shariki.Screens;
 using Shariki.Sound;
@@ -48,6 +51,83 @@ public class SettingsTests
             Assert.Equal(Enumerable.Range(0, 3).Select(i => i == stored - 1 ? panel.ImageStates[1] : panel.ImageStates[0]),
                 panel.StateGame.Select(i => i.Sprite));
         }
+    }
+
+    /// <summary>A step back walks the forward wrap the other way: from 3 to the top value, and one less from anywhere else.</summary>
+    [Theory]
+    [InlineData("line", 5, 1, "4", 4, false)]
+    [InlineData("line", 3, 1, "9", 9, false)]
+    [InlineData("line", 4, 2, "9", 9, false)]
+    [InlineData("line", 6, 1, "5", 5, true)]
+    [InlineData("colours", 3, 1, "7", 7, false)]
+    [InlineData("colours", 6, 1, "5", 5, true)]
+    [InlineData("preview", 1, 1, "ШАРЫ КОТОРЫЕ ПОЯВЯТСЯ\nНА ПОЛЕ ОТОБРАЖАТЬ В\nИНТЕРФЕЙСЕ И НА ПОЛЕ", 3, true)]
+    [InlineData("preview", 3, 1, "ШАРЫ КОТОРЫЕ ПОЯВИТСЯ\nНА ПОЛЕ ОТОБРАЖАТЬ\nТОЛЬКО В ИНТЕРФЕЙСЕ", 2, false)]
+    public void TheBackArrowAndTheLeftKeyStepBackWithTheSameWrap(string setting, int saved, int steps, string shown, int stored, bool green)
+    {
+        foreach (var byKey in new[] { false, true })
+        {
+            using var game = Menus.Open(settings: () => Save(setting, saved));
+            var panel = OpenSettings(game);
+            var (button, mark, text, read) = Stepper(panel, setting);
+            var back = BackArrow(panel, setting);
+            while (byKey && game.Engine.FocusedSelectable?.Owner != button.Owner)
+            {
+                game.Tap(Key.Tab);
+            }
+
+            var clicks = game.Clicks(() =>
+            {
+                for (var i = 0; i < steps; i++)
+                {
+                    if (byKey)
+                    {
+                        game.Tap(Key.Left);
+                    }
+                    else
+                    {
+                        game.Click(back);
+                    }
+                }
+            });
+
+            var way = byKey ? "by the Left key" : "by the back arrow";
+            Assert.True(shown == text.Content, $"{way}: {text.Content}");
+            Assert.Equal(green ? Green : Orange, mark.Color);
+            Assert.Equal(stored, read());
+            Assert.Equal(steps, clicks);
+            if (byKey)
+            {
+                Assert.Same(button.Owner, game.Engine.FocusedSelectable!.Owner);
+                // Right is a press on the stepper itself: it walks the last step again the other way.
+                for (var i = 0; i < steps; i++)
+                {
+                    game.Tap(Key.Right);
+                }
+                Assert.Equal(saved, read());
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(1700, 500)]
+    [InlineData(360, 360)]
+    public void ThePreviewBoxesHaveALegendOnOneLineBesideThem(int width, int height)
+    {
+        using var shot = new Layout.ScreenShot(Shariki.Hosting.SceneNames.Menu, width, height);
+        var panel = shot.Engine.FindActive<MenuSetting>().Single();
+        var legend = shot.Engine.FindActive<Engine.Ui.Text>().Single(t => t.Owner.Name == "StateGameLegend");
+
+        Assert.Equal(3, legend.Content.Split('•').Length);
+        Assert.Single(legend.Lines);
+        Assert.Equal(legend.FontSize, legend.DrawnFontSize);
+        // Just under the boxes (clear of the focus rim) and ending where they end, so it reads as their legend.
+        var (stepper, box) = (Edges(panel.StateGameButton!.Owner), Edges(legend.Owner));
+        Assert.Equal(TextAnchor.MiddleRight, legend.Alignment);
+        Assert.InRange(stepper.Right - box.Right, -1f, 1f);
+        Assert.InRange(stepper.Bottom - box.Top, 0f, 12f);
     }
 
     [Theory]
@@ -166,6 +246,22 @@ public class SettingsTests
             "line" => (panel.CountBallButton!, panel.ImageCountBall!, panel.CountBallText!, AccountPrefs.GetCountBalls),
             "colours" => (panel.CountColorButton!, panel.ImageCountCalorBall!, panel.CountColorText!, AccountPrefs.GetCountColors),
             _ => (panel.StateGameButton!, panel.ImageStateGame!, panel.StateGameText!, AccountPrefs.GetStateGame),
+        };
+
+    /// <summary>An object's box on the canvas, in canvas units, y up.</summary>
+    private static (float Right, float Top, float Bottom) Edges(SceneObject obj)
+    {
+        var (min, max) = obj.Rect.LocalBounds;
+        var (a, b) = (Vector2.Transform(min, obj.Rect.WorldMatrix), Vector2.Transform(max, obj.Rect.WorldMatrix));
+        return (MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y), MathF.Min(a.Y, b.Y));
+    }
+
+    private static ChecboxButton BackArrow(MenuSetting panel, string setting) =>
+        setting switch
+        {
+            "line" => panel.CountBallBackButton!,
+            "colours" => panel.CountColorBackButton!,
+            _ => panel.StateGameBackButton!,
         };
 
     private static void Save(params (string Setting, int Value)[] values)

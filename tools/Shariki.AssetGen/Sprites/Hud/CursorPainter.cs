@@ -3,24 +3,30 @@ using Shariki.AssetGen.Sprites.Raster;
 namespace Shariki.AssetGen.Sprites.Hud;
 
 /// <summary>
-/// The keyboard cursor drawn over a cell: a white rounded-square frame with a soft glow outside it that fades
-/// out before the sprite's edge; the inside stays clear so the ball under it shows. The game tints it gold.
+/// The keyboard cursor, drawn under a ball: a white ring just wider than the ball with a soft glow outside it,
+/// so around a ball it reads as a halo of the ball's own round shape, and in an empty well as a ring. The
+/// sprite spans <see cref="CellsAcross"/> cells (the game sizes it so); its inside is clear. The game tints it.
 /// </summary>
 public sealed class CursorPainter(int size)
 {
-    private const float Stroke = 7f;
-    private const float GlowReach = 9f;
-    private const float GlowAlpha = 0.5f;
+    /// <summary>How many cells wide the sprite is drawn: room for the halo outside a ball that fills its cell.</summary>
+    public const float CellsAcross = 1.25f;
 
-    private readonly float _half = size / 2f - GlowReach - 1f;
-    private readonly float _corner = size * 0.18f;
+    private const float RingRadius = 0.53f;
+    private const float HalfStroke = 0.032f;
+    private const float GlowReach = 0.075f;
+    private const float GlowAlpha = 0.6f;
+
+    private readonly float _cell = size / CellsAcross;
 
     public Rgba Shade(float x, float y)
     {
         var c = size / 2f;
-        var d = Shape.RoundedBox(x - c, y - c, _half, _half, _corner);
-        var frame = Ramp.Coverage(MathF.Abs(d + Stroke / 2f) - Stroke / 2f);
-        var glow = d > 0f ? GlowAlpha * MathF.Pow(Ramp.Falloff(d / GlowReach), 1.5f) : 0f;
-        return Rgba.FromStraight(Rgb.White, frame).Over(Rgba.FromStraight(Rgb.White, glow));
+        var radius = RingRadius * _cell;
+        var d = Shape.Ring(x - c, y - c, radius, HalfStroke * _cell);
+        var ring = Ramp.Coverage(d);
+        var outside = Shape.Circle(x - c, y - c, radius) > 0f;
+        var glow = outside && d > 0f ? GlowAlpha * MathF.Pow(Ramp.Falloff(d / (GlowReach * _cell)), 1.5f) : 0f;
+        return Rgba.FromStraight(Rgb.White, ring).Over(Rgba.FromStraight(Rgb.White, glow));
     }
 }

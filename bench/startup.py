@@ -17,13 +17,15 @@ import time
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 GAME = os.path.join(ROOT, "src/Shariki/bin/Release/net10.0/Shariki.dll")
 BARE = os.path.join(ROOT, "bench/Shariki.BareWindow/bin/Release/net10.0/Shariki.BareWindow.dll")
+# The game's terminal shows its start-up lines only when asked to show every line.
+GAME_ARGUMENTS = ("--verbose",)
 RUNS = int(sys.argv[1]) if len(sys.argv) > 1 else 10
 
 
-def first_frame(dll, env, marks=("First frame drawn",)):
+def first_frame(dll, env, marks=("First frame drawn",), arguments=()):
     """Seconds from the start to each mark's line, in order."""
     start = time.perf_counter()
-    proc = subprocess.Popen(["dotnet", dll], stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, env=env, text=True)
+    proc = subprocess.Popen(["dotnet", dll, *arguments], stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, env=env, text=True)
     seen = []
     try:
         for line in proc.stdout:
@@ -41,11 +43,11 @@ def main():
     data = tempfile.mkdtemp(prefix="shariki-startup-")
     env = dict(os.environ, XDG_DATA_HOME=data)
     marks = ("First frame drawn", "First frame of scene")
-    first_frame(GAME, env, marks)
+    first_frame(GAME, env, marks, GAME_ARGUMENTS)
     first_frame(BARE, env)
     game, menu, bare = [], [], []
     for _ in range(RUNS):
-        first, shown = first_frame(GAME, env, marks)
+        first, shown = first_frame(GAME, env, marks, GAME_ARGUMENTS)
         game.append(first)
         menu.append(shown)
         bare.append(first_frame(BARE, env)[0])

@@ -390,7 +390,8 @@ def run_case(case, displays, settle, seconds, bare_mode):
         os.makedirs(bare_data)
         prefs = prepare(case, game_data)
         bare = Program(displays[0], BARE, bare_data, [bare_mode])
-        game = Program(displays[1], GAME, game_data)
+        # The start-up lines waited for are on the game's terminal only when it shows every line.
+        game = Program(displays[1], GAME, game_data, ["--verbose"])
         try:
             for program in (bare, game):
                 program.wait_for("First frame drawn")

@@ -184,7 +184,8 @@ class Run:
         if board:
             bench.write_board(folder, board, **numbers)
         self.data = data
-        self.game = bench.Program(self.display, self.dll, data)
+        # The lines that say which screen is up are on the game's terminal only when it shows every line.
+        self.game = bench.Program(self.display, self.dll, data, ["--verbose"])
         self.game.wait_for("First frame drawn")
         self.game.find_window()
         # Resized once the menu is up, as the window tests do: the build at 04c24e6 exits with an X error

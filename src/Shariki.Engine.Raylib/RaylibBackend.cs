@@ -104,10 +104,13 @@ public sealed class RaylibBackend : IBackend
     /// What to decode on worker threads while the window opens, for the first screen to take; asked on a worker too,
     /// so that not even reading the list keeps the window waiting.
     /// </param>
-    public RaylibBackend(Func<StartSet>? prepare = null)
+    /// <param name="verbose">Raylib's own warnings reach the console too; otherwise only its errors do.</param>
+    public RaylibBackend(Func<StartSet>? prepare = null, bool verbose = false)
     {
         _display = OperatingSystem.IsLinux() ? X11Display.Hold() : null;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // What raylib warns of (a glyph larger than asked, an audio device it could not open) the game either
+        // reports in its own words or cannot do anything about.
+        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         // Before the workers below start: the C library's environment is not safe to change beside its readers.
         SoftwareRasteriser.LimitThreads();
         _preparing = prepare == null ? null : Task.Run(() => new PreparedResources(prepare()));

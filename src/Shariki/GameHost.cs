@@ -15,7 +15,7 @@ public static class GameHost
     public const string FontPath = "Fonts/Comfortaa-Bold";
 
     public static GameEngine Create(IBackend backend, string? dataPath = null, string? resourcesPath = null, int? seed = null,
-        bool logToConsole = true, IFileSystem? files = null, bool rememberStartUp = false)
+        bool logToConsole = true, IFileSystem? files = null, bool rememberStartUp = false, bool verboseConsole = false)
     {
         var defaults = new EngineOptions();
         var engine = new GameEngine(backend, new EngineOptions
@@ -25,6 +25,7 @@ public static class GameHost
             DefaultFontPath = FontPath,
             RandomSeed = seed,
             LogToConsole = logToConsole,
+            VerboseConsole = verboseConsole,
             Files = files ?? defaults.Files,
             ClearColor = Palette.Night,
             CanvasAspect = GameSceneBuilder.Plan.NearestAspect,

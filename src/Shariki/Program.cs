@@ -11,8 +11,17 @@ internal static class Program
     private const int CannotStart = 1;
     private const int WindowLost = 1;
 
-    private static int Main()
+    /// <summary>The console shows every line of the log, as the file has it, and not only what a player can act on.</summary>
+    private const string VerboseOption = "--verbose";
+
+    private static int Main(string[] args)
     {
+        var verbose = args.Contains(VerboseOption);
+        // An argument the game does not know is no reason not to start: it says what it knows, and plays.
+        if (args.Any(a => a != VerboseOption))
+        {
+            Console.Error.WriteLine($"Usage: Shariki [{VerboseOption}] — {VerboseOption}: the terminal shows every line of the log.");
+        }
         var dataPath = DataFolder.Default();
         // Before anything reads the folder or opens a window: a second game on the folder must not even begin.
         using var folderLock = DataFolderLock.Take(dataPath);
@@ -26,7 +35,7 @@ internal static class Program
         RaylibBackend backend;
         try
         {
-            backend = new RaylibBackend(() => StartSet.Read(dataPath, EngineOptions.DefaultResourcesPath));
+            backend = new RaylibBackend(() => StartSet.Read(dataPath, EngineOptions.DefaultResourcesPath), verbose);
         }
         catch (DisplayUnavailableException e)
         {
@@ -42,7 +51,7 @@ internal static class Program
             Log.Warning($"The data folder cannot be locked, so a second start on it would not be stopped: {problem}");
         }
         // A data folder that cannot be used stops nothing: the engine says so, and the game plays on from memory.
-        using var engine = GameHost.Create(backend, dataPath, rememberStartUp: true);
+        using var engine = GameHost.Create(backend, dataPath, rememberStartUp: true, verboseConsole: verbose);
         // A signal ends the loop like closing the window does, so every component still gets its destroy step.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);

@@ -21,6 +21,33 @@ public class LogTests
     }
 
     [Fact]
+    public void BeforeAnEngineTheConsoleShowsAProblemAtOnceAndATraceNeverWhileTheFileGetsBoth()
+    {
+        Assert.Null(GameEngine.Current);
+        var errors = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            Log.Trace(LogLevel.Warning, "a trace before the engine");
+            Log.Warning("a problem before the engine");
+            Assert.Contains("a problem before the engine", errors.ToString());
+
+            using var t = new TestEngine();
+            t.Engine.Dispose();
+
+            var file = File.ReadAllText(Path.Combine(t.DataPath, "log.txt"));
+            Assert.Contains("[warning] a trace before the engine", file);
+            Assert.Contains("[warning] a problem before the engine", file);
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+        Assert.DoesNotContain("a trace before the engine", errors.ToString());
+    }
+
+    [Fact]
     public void ALogFileThatCannotBeWrittenIsReportedOnStderrOnce()
     {
         var errors = new StringWriter();

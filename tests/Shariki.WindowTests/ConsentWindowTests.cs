@@ -15,7 +15,7 @@ public sealed class ConsentWindowTests
     private const string MenuOpened = "dip := ";
     private static readonly Screen Landscape = new(1280, 720);
     // The agree button's face beside its label, in the dialog laid out at full size in a 1280 × 720 window.
-    internal static readonly Vector2 AgreeFace = new(-140 - 105, -125);
+    internal static readonly Vector2 AgreeFace = new(-140 - 105, ConsentSceneBuilder.AnswersY);
     private static readonly Vector2 RulesButton = new(290, 61);
     private static readonly TimeSpan Settle = TimeSpan.FromMilliseconds(700);
 

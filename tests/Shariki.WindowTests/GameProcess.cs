@@ -10,6 +10,7 @@ namespace Shariki.WindowTests;
 public sealed class GameProcess : IDisposable
 {
     public const string Title = "Шарики";
+    public const string VerboseOption = "--verbose";
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
 
     private readonly VirtualDisplay _display;
@@ -70,7 +71,12 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <param name="installation">A copy of the game made by <see cref="CopyInstallation"/> to run in place of the build's own.</param>
-    public static GameProcess Start(VirtualDisplay display, string folder, IReadOnlyDictionary<string, string?>? environment = null, string? installation = null)
+    /// <param name="verbose">
+    /// The game's console shows every line of its log, which the tests follow to know what the game did; without
+    /// it, only what a player could act on.
+    /// </param>
+    public static GameProcess Start(VirtualDisplay display, string folder, IReadOnlyDictionary<string, string?>? environment = null, string? installation = null,
+        bool verbose = true)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
         var start = new ProcessStartInfo(host)
@@ -81,6 +87,10 @@ public sealed class GameProcess : IDisposable
             WorkingDirectory = folder,
         };
         start.ArgumentList.Add(installation == null ? GameDll() : Path.Combine(installation, "Shariki.dll"));
+        if (verbose)
+        {
+            start.ArgumentList.Add(VerboseOption);
+        }
         ToolRun.Apply(start, display.ChildEnvironment);
         start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
         ToolRun.Apply(start, environment);
@@ -94,14 +104,19 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Waits until the game's console output holds the text, at least <paramref name="times"/> times.</summary>
-    public void WaitForOutput(string text, int times = 1)
+    public void WaitForOutput(string text, int times = 1) => WaitUntil(() => CountOutput(text) >= times, $"The game never wrote '{text}'.");
+
+    /// <summary>Waits until the game's log file holds the text, for a game whose console is not verbose.</summary>
+    public void WaitForLog(string text) => WaitUntil(() => Log().Contains(text, StringComparison.Ordinal), $"The game's log never had '{text}'.");
+
+    private void WaitUntil(Func<bool> done, string failure)
     {
         var clock = Stopwatch.StartNew();
-        while (CountOutput(text) < times)
+        while (!done())
         {
             if (_process.HasExited || clock.Elapsed > StartTimeout)
             {
-                throw new TimeoutException($"The game never wrote '{text}'.\n{Describe()}");
+                throw new TimeoutException($"{failure}\n{Describe()}\nLog:\n{Log()}");
             }
             Thread.Sleep(20);
         }

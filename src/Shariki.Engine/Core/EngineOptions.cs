@@ -26,6 +26,9 @@ public sealed class EngineOptions
 
     public bool LogToConsole { get; init; } = true;
 
+    /// <summary>The console shows every line of the log; otherwise only the warnings and errors that are not traces.</summary>
+    public bool VerboseConsole { get; init; }
+
     public bool LogToFile { get; init; } = true;
 
     public Color ClearColor { get; init; } = Color.Black;

@@ -49,7 +49,8 @@ public sealed partial class GameEngine : IDisposable
         Current = this;
         _dataFolderReady = TryCreateDataFolder(DataPath);
         Files = _options.Files;
-        Logger = new Logger(_dataFolderReady && _options.LogToFile ? Path.Combine(DataPath, LogFileName) : null, _options.LogToConsole, Files);
+        Logger = new Logger(_dataFolderReady && _options.LogToFile ? Path.Combine(DataPath, LogFileName) : null, _options.LogToConsole, Files,
+            verbose: _options.VerboseConsole);
         Log.HandPendingTo(Logger);
         if (_dataFolderReady)
         {

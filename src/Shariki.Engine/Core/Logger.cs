@@ -3,8 +3,9 @@ using System.Text;
 namespace Shariki.Engine.Core;
 
 /// <summary>
-/// One engine's log: every line goes to the console, to "log.txt" in the data folder and to
-/// <see cref="Entries"/>, which tests read. A log file that cannot be written never stops the game.
+/// One engine's log: every line goes to "log.txt" in the data folder and to <see cref="Entries"/>, which tests
+/// read. The console shows only what a player can act on, the warnings and errors that are not traces, unless the
+/// log is verbose: then it shows every line. A log file that cannot be written never stops the game.
 /// <para>The file is kept under <see cref="MaxFileBytes"/>: a line that would take it past the limit first moves
 /// it aside as "log.txt.1", replacing the one moved there before, and starts it afresh; of a file found already
 /// over the limit only the last half of the limit is kept there. So the log of years of play takes at most twice
@@ -24,6 +25,7 @@ public sealed class Logger : IDisposable
 
     private readonly List<LogEntry> _entries = new();
     private readonly bool _echoToConsole;
+    private readonly bool _verbose;
     private readonly string? _filePath;
     private readonly IFileSystem _files;
     private readonly bool _ownedElsewhere;
@@ -37,9 +39,11 @@ public sealed class Logger : IDisposable
     /// The file is the log of a game running in another process: lines are only added, and it is never moved aside
     /// under that game's writer, which would go on writing to the moved file.
     /// </param>
-    public Logger(string? filePath, bool echoToConsole, IFileSystem? files = null, bool ownedElsewhere = false)
+    /// <param name="verbose">The console shows every line, traces and plain lines too, as the file has them.</param>
+    public Logger(string? filePath, bool echoToConsole, IFileSystem? files = null, bool ownedElsewhere = false, bool verbose = false)
     {
         _echoToConsole = echoToConsole;
+        _verbose = verbose;
         _ownedElsewhere = ownedElsewhere;
         _filePath = filePath;
         _files = files ?? DiskFileSystem.Instance;
@@ -51,8 +55,12 @@ public sealed class Logger : IDisposable
 
     public IReadOnlyList<LogEntry> Entries => _entries;
 
+    /// <summary>True for a line that a console which is not verbose shows.</summary>
+    public static bool IsProblem(LogLevel level, bool trace) => level != LogLevel.Plain && !trace;
+
     /// <param name="echo">False for a line the console has shown already.</param>
-    public void Write(LogLevel level, string message, bool echo = true)
+    /// <param name="trace">The line reports nothing a player could act on, whatever its level.</param>
+    public void Write(LogLevel level, string message, bool echo = true, bool trace = false)
     {
         if (_entries.Count >= MaxKeptEntries)
         {
@@ -65,7 +73,7 @@ public sealed class Logger : IDisposable
             LogLevel.Error => "[error] " + message,
             _ => message,
         };
-        if (echo && _echoToConsole)
+        if (echo && _echoToConsole && (_verbose || IsProblem(level, trace)))
         {
             (level == LogLevel.Plain ? Console.Out : Console.Error).WriteLine(line);
         }

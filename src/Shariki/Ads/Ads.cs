@@ -58,7 +58,7 @@ public sealed class Ads : Singleton<Ads>
         {
             return true;
         }
-        Log.Error(string.Format("ERROR: GDPR have '{0}' status.", consent));
+        Log.Trace(LogLevel.Error, string.Format("ERROR: GDPR have '{0}' status.", consent));
         return false;
     }
 

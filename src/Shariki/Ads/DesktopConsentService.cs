@@ -45,6 +45,13 @@ public sealed class DesktopConsentService : JavaService
         return null;
     }
 
+    /// <summary>The answer the player gave last, or null before the first.</summary>
+    public static bool? Recorded()
+    {
+        var prefs = Prefs.Store;
+        return prefs.HasKey(AnswerKey) ? prefs.GetString(AnswerKey) == Agreed : null;
+    }
+
     /// <summary>Asks the player again, so that withdrawing consent is as easy as giving it.</summary>
     public static void AskAgain() => Open(ConsentRequest.Of(GameContext.Current));
 

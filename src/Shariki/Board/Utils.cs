@@ -54,7 +54,7 @@ public static class Utils
         var state = AccountPrefs.GetStateGame();
         var balls = AccountPrefs.GetCountBalls();
         var colors = AccountPrefs.GetCountColors();
-        Log.Error($"check Classic state := {state} color := {colors} ball := {balls}");
+        Log.Trace(LogLevel.Error, $"check Classic state := {state} color := {colors} ball := {balls}");
         return state == 3 && colors == 5 && balls == 5;
     }
 

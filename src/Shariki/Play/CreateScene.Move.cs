@@ -45,7 +45,7 @@ public sealed partial class CreateScene
         var path = _pathfinding.GetPath(_mvBalls, start, target);
         if (path == null)
         {
-            Log.Warning("Path not found");
+            Log.Trace(LogLevel.Warning, "Path not found");
             PlaySound("DONT_MOVIE_BALL");
             MoveRefused?.Invoke(target);
             return;

@@ -69,7 +69,7 @@ public sealed partial class CreateScene
             switch (birth.Place)
             {
                 case BirthPlace.Dropped:
-                    Log.Error("not found position for ball");
+                    Log.Trace(LogLevel.Error, "not found position for ball");
                     continue;
                 case BirthPlace.Relocated:
                     // The player moved a ball onto the shown cell: this one is born somewhere else, from nothing.

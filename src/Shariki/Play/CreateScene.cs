@@ -154,7 +154,7 @@ public sealed partial class CreateScene : Component
         _gameTime = AccountPrefs.GetGameTime();
         MAX_COUNT_COLOR = AccountPrefs.GetCountColors();
         MAX_LENGTH = AccountPrefs.GetCountBalls();
-        Log.Warning("max color := " + MAX_COUNT_COLOR + " max length := " + MAX_LENGTH);
+        Log.Trace(LogLevel.Warning, "max color := " + MAX_COUNT_COLOR + " max length := " + MAX_LENGTH);
 
         var size = Canvas!.Size;
         var (w, h) = (size.X, size.Y);

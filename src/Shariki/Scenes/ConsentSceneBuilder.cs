@@ -1,11 +1,16 @@
 using System.Numerics;
+using Shariki.Ads;
 using Shariki.Engine.Core;
+using Shariki.Engine.Ui;
 using Shariki.Screens;
 using Shariki.View;
 
 namespace Shariki.Scenes;
 
-/// <summary>The consent question: a panel on a veil over every other screen, a short explanation and two equal answers.</summary>
+/// <summary>
+/// The consent question: a panel on a veil over every other screen, a short explanation and two equal answers.
+/// Asked again, the answer given before is marked under its button and has the focus.
+/// </summary>
 public static class ConsentSceneBuilder
 {
     /// <summary>Over every other screen, overlays included.</summary>
@@ -14,6 +19,12 @@ public static class ConsentSceneBuilder
     public const string Explanation =
         "«Шарики» могут показывать рекламу между партиями. Разрешаете ли вы использовать сведения о вашем устройстве, " +
         "чтобы подбирать её для вас? Ответ можно изменить в любой момент в главном меню.";
+
+    /// <summary>The mark under the button of the answer given before.</summary>
+    public const string ChosenMark = "выбрано";
+
+    // High enough above the panel's edge for the mark under one of them to clear its focus rim.
+    public const float AnswersY = -115;
 
     private static readonly Vector2 AnswerSize = new(250, 70);
 
@@ -27,8 +38,15 @@ public static class ConsentSceneBuilder
 
         UiParts.Label("Title", box, "Реклама и ваши данные", new Vector2(0, 145), new Vector2(540, 56), 36, Palette.Accent);
         UiParts.Label("Explanation", box, Explanation, new Vector2(0, 25), new Vector2(540, 160), 24, Palette.Ink);
-        // Equal in size and colour, and neither takes the focus first: the choice is the player's.
-        dialog.AgreeButton = Widgets.PushButton(box, "Agree", "Согласиться", new Vector2(-140, -125), AnswerSize);
-        dialog.DeclineButton = Widgets.PushButton(box, "Decline", "Отказаться", new Vector2(140, -125), AnswerSize);
+        // Equal in size and colour, and on a first asking neither takes the focus first: the choice is the player's.
+        dialog.AgreeButton = Widgets.PushButton(box, "Agree", "Согласиться", new Vector2(-140, AnswersY), AnswerSize);
+        dialog.DeclineButton = Widgets.PushButton(box, "Decline", "Отказаться", new Vector2(140, AnswersY), AnswerSize);
+        dialog.Current = DesktopConsentService.Recorded();
+        if (dialog.Current is { } agreed)
+        {
+            var chosen = agreed ? dialog.AgreeButton : dialog.DeclineButton;
+            chosen.GetComponent<Selectable>()!.FocusFirst = true;
+            UiParts.Label("Chosen", box, ChosenMark, new Vector2(chosen.Rect.LocalPosition.X, -180), new Vector2(AnswerSize.X, 30), 22, Palette.Accent);
+        }
     }
 }

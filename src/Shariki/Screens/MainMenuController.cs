@@ -91,7 +91,7 @@ public sealed class MainMenuController : Component
         // put a 1.334 screen just above the limit.
         var (width, height) = GameEngine.Current!.Backend.ScreenSize;
         var ratio = (float)Math.Max(width, height) / Math.Min(width, height);
-        Log.Warning("dip := " + ratio.ToString(CultureInfo.InvariantCulture));
+        Log.Trace(LogLevel.Warning, "dip := " + ratio.ToString(CultureInfo.InvariantCulture));
         if (ratio <= 1.334f)
         {
             // A near-square screen leaves room beside and under the title: both layouts move towards it once.

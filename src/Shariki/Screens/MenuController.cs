@@ -16,6 +16,9 @@ public sealed class MenuController : Component
 
     private PositionGUI _orentation;
 
+    /// <summary>Back has been held since it went down while a screen above this overlay had the keys.</summary>
+    private bool _backSpent;
+
     public PositionGUI GetOrentation() => Orientation.OfScreen();
 
     public void SetChecngeOrentation()
@@ -52,7 +55,10 @@ public sealed class MenuController : Component
             _orentation = orientation;
             SetChecngeOrentation();
         }
-        if (Input.GetKey(Key.Back) && BaseMenuController != null)
+        // A Back that closed the consent dialog above is not a second Back for this overlay, however long it is held.
+        var back = Input.GetKey(Key.Back);
+        _backSpent = back && (_backSpent || !Input.ReachesScreenOf(Owner));
+        if (back && !_backSpent && BaseMenuController != null)
         {
             OnActionHideMenu(BaseMenuController.Owner);
         }

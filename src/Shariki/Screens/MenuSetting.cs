@@ -145,7 +145,7 @@ public sealed class MenuSetting : BaseMenuController
 
     protected override void OnDestroy()
     {
-        Log.Error("ondestroy");
+        Log.Trace(LogLevel.Error, "ondestroy");
         if (_countBall != _constCountBall || _countColor != _constCountColor)
         {
             Utils.NewGame();

@@ -113,7 +113,7 @@ public sealed class SoundsManager : Component
         var sound = _music.Start(Id, OnActionEndMusic);
         if (_music.PlayedId.Length > 0)
         {
-            Log.Error("Delete Music := " + _music.PlayedId);
+            Log.Trace(LogLevel.Error, "Delete Music := " + _music.PlayedId);
             DelMusic(_music.PlayedId);
         }
         _pool!.Add(sound);

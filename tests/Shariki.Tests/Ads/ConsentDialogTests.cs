@@ -2,7 +2,9 @@ using Shariki.Ads;
 using Shariki.Engine.Core;
 using Shariki.Engine.Input;
 using Shariki.Hosting;
+using Shariki.Scenes;
 using Shariki.Screens;
+using Shariki.Tests.Board;
 using Shariki.Tests.Screens;
 using static Shariki.Screens.ButtonController;
 
@@ -11,6 +13,9 @@ namespace Shariki.Tests.Ads;
 /// <summary>The desktop consent service and its dialog over the real main menu.</summary>
 public sealed class ConsentDialogTests
 {
+    // As long as a player's press of Escape lasts, so a Back read as held would act in every one of them.
+    private const int HeldFrames = 6;
+
     [Fact]
     public void AFirstStartAsksOverTheMainMenuWithNeitherAnswerChosen()
     {
@@ -93,5 +98,70 @@ public sealed class ConsentDialogTests
         Assert.Equal("ConsentCanvas", game.Engine.TopScreen!.Name);
         var exit = game.Engine.FindActive<ChecboxButton>().First(b => b.Name == "Exit");
         Assert.Equal(0, game.Clicks(() => game.Click(exit)));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AskedAgainTheDialogMarksTheAnswerGivenAndBackClosesItWithThatAnswerKept(bool agreed)
+    {
+        using var game = Menus.Open(consent: agreed);
+        game.Click(game.Screen<MainMenuController>().Owner.FindChild("ConsentLink")!.GetComponent<ChecboxButton>()!);
+        var dialog = game.Screen<ConsentDialog>();
+
+        var (chosen, other) = agreed ? (dialog.AgreeButton!, dialog.DeclineButton!) : (dialog.DeclineButton!, dialog.AgreeButton!);
+        Assert.Same(chosen.Owner, game.Engine.FocusedSelectable?.Owner);
+        // The mark stands under the chosen button, not under the other one.
+        var mark = Assert.Single(game.Engine.FindActive<Engine.Ui.Text>(), t => t.Content == ConsentSceneBuilder.ChosenMark);
+        Assert.Equal(chosen.Rect.WorldCentre.X, mark.Rect.WorldCentre.X, 1f);
+        Assert.NotEqual(other.Rect.WorldCentre.X, mark.Rect.WorldCentre.X, 1f);
+        Assert.True(mark.Rect.WorldCentre.Y < chosen.Rect.WorldCentre.Y);
+        var updates = game.Engine.Logger.Entries.Count(e => e.Message.StartsWith("GDPRDialog -> onConsentUpdate", StringComparison.Ordinal));
+
+        HoldBack(game);
+
+        Assert.Equal(new[] { SceneNames.MainMenu }, game.Shown());
+        Assert.Equal(agreed ? "agreed" : "declined", Prefs.Store.GetString(DesktopConsentService.AnswerKey));
+        Assert.Equal(agreed ? Consent.RECEIVED : Consent.NOT_RECEIVED, GDPRAdapter.getInstance().getUserConsent());
+        Assert.Equal(updates, game.Engine.Logger.Entries.Count(e => e.Message.StartsWith("GDPRDialog -> onConsentUpdate", StringComparison.Ordinal)));
+        // Closed by Back, the dialog can be asked for again.
+        DesktopConsentService.AskAgain();
+        game.Run(2);
+        Assert.Equal(new[] { SceneNames.MainMenu, SceneNames.Consent }, game.Shown());
+    }
+
+    [Fact]
+    public void AFirstAskingHasNoAnswerToKeepSoBackLeavesItAndMarksNothing()
+    {
+        using var game = Menus.Open(consent: null);
+
+        HoldBack(game);
+
+        Assert.Equal(new[] { SceneNames.MainMenu, SceneNames.Consent }, game.Shown());
+        Assert.DoesNotContain(game.Engine.FindActive<Engine.Ui.Text>(), t => t.Content == ConsentSceneBuilder.ChosenMark);
+        Assert.Equal(Consent.NO_CONSENT, GDPRAdapter.getInstance().getUserConsent());
+    }
+
+    [Fact]
+    public void OneBackClosesOnlyTheDialogAndNotTheOverlayBeneathIt()
+    {
+        using var game = Menus.Open(consent: true);
+        game.Click(game.MenuButton(EnumButton.MenuButton2));
+        DesktopConsentService.AskAgain();
+        game.Run(2);
+
+        HoldBack(game);
+        Assert.Equal(new[] { SceneNames.MainMenu, SceneNames.Rule }, game.Shown());
+
+        HoldBack(game);
+        Assert.Equal(new[] { SceneNames.MainMenu }, game.Shown());
+    }
+
+    private static void HoldBack(GameFixture game)
+    {
+        game.Backend.HoldKey(Key.Back);
+        game.Run(HeldFrames);
+        game.Backend.ReleaseKey(Key.Back);
+        game.Run(2);
     }
 }

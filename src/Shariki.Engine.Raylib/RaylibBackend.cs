@@ -337,24 +337,32 @@ public sealed class RaylibBackend : IBackend
     {
         Raylib.BeginScissorMode(area.Left, area.Top, area.Width, area.Height);
         Raylib.ClearBackground(ToRaylib(list.ClearColor));
-        // Backdrops reach past the canvas; keeping to the viewport leaves the bars in the clear colour.
-        var clip = list.Viewport;
-        var canvas = area.Intersect(new PixelRect((int)clip.TopLeft.X, (int)clip.TopLeft.Y, (int)(clip.TopLeft.X + clip.Size.X), (int)(clip.TopLeft.Y + clip.Size.Y)));
+        // Backdrops reach past the canvas; keeping to the viewport leaves the bars in the clear colour, but for a
+        // veil that dims the whole window.
+        var view = list.Viewport;
+        var canvas = area.Intersect(new PixelRect((int)view.TopLeft.X, (int)view.TopLeft.Y, (int)(view.TopLeft.X + view.Size.X), (int)(view.TopLeft.Y + view.Size.Y)));
         if (!canvas.IsEmpty)
         {
             Raylib.BeginScissorMode(canvas.Left, canvas.Top, canvas.Width, canvas.Height);
+            var onBars = false;
             // Radial fills sweep clockwise and mirrored sprites turn their triangles over: both windings must draw.
             Rlgl.DisableBackfaceCulling();
             var commands = list.Commands;
             for (var i = 0; i < commands.Length; i++)
             {
                 ref readonly var command = ref commands[i];
+                var clip = command.ReachesBars ? area : canvas;
                 // Under Mesa's software OpenGL every draw keeps its state for the frame, even one the scissor then
                 // discards whole: repainting a few changed rectangles with the whole list held some 30 MiB more in
                 // play than leaving out what lies outside them, besides the vertices and batches it cost.
-                if (!bounds.IsEmpty && canvas.Intersect(bounds[i]).IsEmpty)
+                if (!bounds.IsEmpty && clip.Intersect(bounds[i]).IsEmpty)
                 {
                     continue;
+                }
+                if (command.ReachesBars != onBars)
+                {
+                    onBars = command.ReachesBars;
+                    Raylib.BeginScissorMode(clip.Left, clip.Top, clip.Width, clip.Height);
                 }
                 if (command.Kind == DrawKind.Triangles)
                 {

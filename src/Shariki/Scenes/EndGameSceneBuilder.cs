@@ -14,8 +14,7 @@ public static class EndGameSceneBuilder
     {
         var root = UiParts.Canvas("EndGameCanvas", OverlayParts.SortOrder);
         var window = root.AddComponent<EndGameController>();
-        var veil = UiParts.Node("Veil", root, Vector2.Zero, new Vector2(8000, 8000)).AddComponent<Image>();
-        veil.Color = Palette.Veil;
+        Widgets.Veil(root);
         var frame = UiParts.Node("Frame", root);
         frame.AddComponent<FitToCanvas>().DesignSize = new Vector2(600, 560);
         var box = UiParts.Picture("Panel", frame, "UI/Dialog", Vector2.Zero, new Vector2(560, 520)).Owner;

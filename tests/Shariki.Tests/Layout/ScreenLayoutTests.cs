@@ -128,7 +128,8 @@ public sealed class ScreenLayoutTests
 
     /// <summary>
     /// An overlay dims the whole window, letterbox bars included, so nothing a player reads or presses on the
-    /// screen under it shows undimmed; and a focus rim never runs past the panel it stands on.
+    /// screen under it shows undimmed, and over the main menu nothing of the menu shows beside the panel; a focus
+    /// rim never runs past the panel it stands on.
     /// </summary>
     [Theory]
     [MemberData(nameof(OverlayCases))]
@@ -149,6 +150,15 @@ public sealed class ScreenLayoutTests
         foreach (var piece in shot.Behind.Where(p => !images.Any(veil => Holds(veil, p) && Holds(veil, window))))
         {
             faults.Add($"{piece} of the screen behind lies outside the dimming");
+        }
+        // The end window speaks of the board it closes, which stays in view under the dimming; a menu's overlay
+        // stands alone, and a button of the menu beside its panel would look like one of its own.
+        if (shot.Engine.FindActive<Shariki.Play.CreateScene>().Count == 0)
+        {
+            foreach (var piece in shot.Behind.Where(p => !panels.Any(panel => Holds(panel, p))))
+            {
+                faults.Add($"{piece} of the screen behind shows beside the panel");
+            }
         }
         foreach (var rim in shot.FocusRims())
         {

@@ -29,6 +29,8 @@ public static class EndGameSceneBuilder
         window.InputField = nameRow;
         UiParts.Label("Prompt", nameRow, "Ваше имя для таблицы рекордов:", new Vector2(0, 30), new Vector2(500, 34), 22, Palette.MutedInk);
         window.InputFieldName = NameField(nameRow, new Vector2(0, -22));
+        var closing = box.AddComponent<CollapsibleRow>();
+        (closing.Row, closing.Room) = (nameRow, 140);
 
         window.MenuButton = Widgets.PushButton(box, "Menu", "В меню", new Vector2(-128, -190), new Vector2(230, 70), face: Palette.MutedInk);
         window.NewGameButton = Widgets.PushButton(box, "NewGame", "Ещё раз", new Vector2(128, -190), new Vector2(230, 70));

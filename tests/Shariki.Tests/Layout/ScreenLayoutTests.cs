@@ -171,6 +171,43 @@ public sealed class ScreenLayoutTests
         Assert.True(faults.Count == 0, $"{label}:\n" + string.Join('\n', faults.Take(20)));
     }
 
+    public static TheoryData<bool, int, int> EndWindowCases()
+    {
+        var data = new TheoryData<bool, int, int>();
+        foreach (var (w, h) in Windows)
+        {
+            data.Add(true, w, h);
+            data.Add(false, w, h);
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// The end window asks for a name only when the result enters the record table (classic settings); without the
+    /// row it closes up rather than keep an empty band where the row would be.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EndWindowCases))]
+    public void TheEndWindowKeepsNoEmptyBandWithOrWithoutTheNameRow(bool named, int width, int height)
+    {
+        using var shot = new ScreenShot(SceneNames.EndGame, width, height, named ? null : () => Shariki.State.AccountPrefs.SetCountBalls(4));
+        var label = $"end window {(named ? "with" : "without")} the name row at {width} × {height}";
+        var window = new Piece("window", null!, Vector2.Zero, new Vector2(width, height), 0f);
+        var panel = shot.TopImages().Where(i => !Holds(i, window)).MaxBy(i => (i.Max.X - i.Min.X) * (i.Max.Y - i.Min.Y));
+        var inside = shot.Pieces.Where(p => Holds(panel, p)).OrderBy(p => p.Min.Y).ToList();
+        Assert.Equal(named, shot.Engine.FindActive<Shariki.Engine.Ui.InputField>().Count > 0);
+        // The widest run of the panel's height that nothing in it covers, edges included.
+        var (gap, reached) = (0f, panel.Min.Y);
+        foreach (var piece in inside)
+        {
+            gap = MathF.Max(gap, piece.Min.Y - reached);
+            reached = MathF.Max(reached, piece.Max.Y);
+        }
+        gap = MathF.Max(gap, panel.Max.Y - reached);
+        var tall = panel.Max.Y - panel.Min.Y;
+        Assert.True(gap < tall / 5, $"{label}: an empty band of {gap:0} px in a panel {tall:0} px high");
+    }
+
     /// <summary>Whether <paramref name="outer"/> covers <paramref name="inner"/>, give or take half a pixel of rounding.</summary>
     private static bool Holds(Piece outer, Piece inner) =>
         outer.Min.X <= inner.Min.X + 0.5f && outer.Min.Y <= inner.Min.Y + 0.5f

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Shariki.Engine.Assets;
@@ -22,6 +23,8 @@ using Font = Shariki.Engine.Assets.Font;
 public sealed class RaylibBackend : IBackend
 {
     public const string WindowTitle = "Шарики";
+    private static readonly TimeSpan ResizeAnswer = TimeSpan.FromMilliseconds(250);
+
     public const int MinimumWidth = 360;
     public const int MinimumHeight = 360;
 
@@ -506,7 +509,7 @@ public sealed class RaylibBackend : IBackend
             .ToList();
         if (WindowPlacement.Remembered(state.X, state.Y, state.Width, state.Height, monitors) is { } place)
         {
-            Raylib.SetWindowSize(Math.Max(MinimumWidth, place.Width), Math.Max(MinimumHeight, place.Height));
+            Resize(Math.Max(MinimumWidth, place.Width), Math.Max(MinimumHeight, place.Height));
             Raylib.SetWindowPosition(place.X, place.Y);
         }
         if (state.FullScreen)
@@ -588,8 +591,37 @@ public sealed class RaylibBackend : IBackend
         var monitor = Raylib.GetCurrentMonitor();
         var origin = Raylib.GetMonitorPosition(monitor);
         var (x, y, width, height) = WindowPlacement.Initial((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        Raylib.SetWindowSize(width, height);
+        Resize(width, height);
         Raylib.SetWindowPosition(x, y);
+    }
+
+    /// <summary>
+    /// Asks for a window size before the first frame and makes the window ready to be drawn at it. raylib reports
+    /// the size asked at once but sets the drawing area for it only when the window system answers, and a frame
+    /// drawn before the buffers follow paints the old size into the new window: a first picture of 1280 × 720 in
+    /// a window of 1024 × 768, a black band under it. The answer takes milliseconds; a window manager that gives
+    /// another size answers with that, and one that keeps the window as it was does not answer at all, hence the
+    /// bound.
+    /// </summary>
+    private static void Resize(int width, int height)
+    {
+        var before = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (before == (width, height))
+        {
+            return;
+        }
+        Raylib.SetWindowSize(width, height);
+        var waited = Stopwatch.StartNew();
+        while ((Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) == before && waited.Elapsed < ResizeAnswer)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+        }
+        // Mesa sizes a window's buffers anew only at a swap: one blank swap now, in a window that shows nothing
+        // yet, and the first picture is drawn into buffers of the window's size.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRaylib(Color.Black));
+        Raylib.EndDrawing();
     }
 
     private void WriteScreenshot(string path)

@@ -344,37 +344,34 @@ public sealed class RaylibBackend : IBackend
         // veil that dims the whole window.
         var view = list.Viewport;
         var canvas = area.Intersect(new PixelRect((int)view.TopLeft.X, (int)view.TopLeft.Y, (int)(view.TopLeft.X + view.Size.X), (int)(view.TopLeft.Y + view.Size.Y)));
-        if (!canvas.IsEmpty)
+        // The scissor now set; an area wholly in the bars still takes what reaches them.
+        var scissor = area;
+        // Radial fills sweep clockwise and mirrored sprites turn their triangles over: both windings must draw.
+        Rlgl.DisableBackfaceCulling();
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Length; i++)
         {
-            Raylib.BeginScissorMode(canvas.Left, canvas.Top, canvas.Width, canvas.Height);
-            var onBars = false;
-            // Radial fills sweep clockwise and mirrored sprites turn their triangles over: both windings must draw.
-            Rlgl.DisableBackfaceCulling();
-            var commands = list.Commands;
-            for (var i = 0; i < commands.Length; i++)
+            ref readonly var command = ref commands[i];
+            var clip = command.ReachesBars ? area : canvas;
+            // Under Mesa's software OpenGL every draw keeps its state for the frame, even one the scissor then
+            // discards whole: repainting a few changed rectangles with the whole list held some 30 MiB more in
+            // play than leaving out what lies outside them, besides the vertices and batches it cost.
+            if (clip.IsEmpty || (!bounds.IsEmpty && clip.Intersect(bounds[i]).IsEmpty))
             {
-                ref readonly var command = ref commands[i];
-                var clip = command.ReachesBars ? area : canvas;
-                // Under Mesa's software OpenGL every draw keeps its state for the frame, even one the scissor then
-                // discards whole: repainting a few changed rectangles with the whole list held some 30 MiB more in
-                // play than leaving out what lies outside them, besides the vertices and batches it cost.
-                if (!bounds.IsEmpty && clip.Intersect(bounds[i]).IsEmpty)
-                {
-                    continue;
-                }
-                if (command.ReachesBars != onBars)
-                {
-                    onBars = command.ReachesBars;
-                    Raylib.BeginScissorMode(clip.Left, clip.Top, clip.Width, clip.Height);
-                }
-                if (command.Kind == DrawKind.Triangles)
-                {
-                    TriangleBatch.Draw(list, command);
-                }
-                else if (command.Kind == DrawKind.Text && !string.IsNullOrEmpty(command.Text))
-                {
-                    DrawText(command);
-                }
+                continue;
+            }
+            if (clip != scissor)
+            {
+                scissor = clip;
+                Raylib.BeginScissorMode(clip.Left, clip.Top, clip.Width, clip.Height);
+            }
+            if (command.Kind == DrawKind.Triangles)
+            {
+                TriangleBatch.Draw(list, command);
+            }
+            else if (command.Kind == DrawKind.Text && !string.IsNullOrEmpty(command.Text))
+            {
+                DrawText(command);
             }
         }
         Raylib.EndScissorMode();

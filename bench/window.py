@@ -49,8 +49,10 @@ TICKS = os.sysconf("SC_CLK_TCK")
 BOARD_CENTRE = (687.64, 360.0)
 CELL = 69.92
 SIZE = 9
-# The end-of-game window's "new game" button, canvas (128, -190) from the window's centre, y up.
-NEW_GAME_BUTTON = (640 + 128, 360 + 190)
+# The end-of-game window's "new game" button, canvas (128, -190) from the window's centre, y up; 70 units higher
+# when no name is asked and the window closes up around the missing row (a click at the other place lands on the
+# bare panel).
+NEW_GAME_BUTTONS = ((640 + 128, 360 + 190), (640 + 128, 360 + 120))
 
 # Seven balls of five colours, as a board early in a game looks: what the idle and pulse cases show.
 RESTING_BOARD = {(1, 1): 1, (4, 2): 2, (7, 1): 3, (2, 5): 4, (6, 4): 5, (3, 7): 1, (7, 7): 2}
@@ -331,9 +333,9 @@ class Player:
 
     def _new_game(self):
         boards = self.game.count("sizeCube := ")
-        for _ in range(5):
+        for attempt in range(6):
             time.sleep(1)
-            self.game.click(*NEW_GAME_BUTTON)
+            self.game.click(*NEW_GAME_BUTTONS[attempt % 2])
             try:
                 self.game.wait_for("sizeCube := ", boards + 1, timeout=5)
                 self.games += 1

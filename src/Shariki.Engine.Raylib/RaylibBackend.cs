@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Shariki.Engine.Assets;
@@ -22,6 +23,8 @@ using Font = Shariki.Engine.Assets.Font;
 public sealed class RaylibBackend : IBackend
 {
     public const string WindowTitle = "Шарики";
+    private static readonly TimeSpan ResizeAnswer = TimeSpan.FromMilliseconds(250);
+
     public const int MinimumWidth = 360;
     public const int MinimumHeight = 360;
 
@@ -340,33 +343,38 @@ public sealed class RaylibBackend : IBackend
     {
         Raylib.BeginScissorMode(area.Left, area.Top, area.Width, area.Height);
         Raylib.ClearBackground(ToRaylib(list.ClearColor));
-        // Backdrops reach past the canvas; keeping to the viewport leaves the bars in the clear colour.
-        var clip = list.Viewport;
-        var canvas = area.Intersect(new PixelRect((int)clip.TopLeft.X, (int)clip.TopLeft.Y, (int)(clip.TopLeft.X + clip.Size.X), (int)(clip.TopLeft.Y + clip.Size.Y)));
-        if (!canvas.IsEmpty)
+        // Backdrops reach past the canvas; keeping to the viewport leaves the bars in the clear colour, but for a
+        // veil that dims the whole window.
+        var view = list.Viewport;
+        var canvas = area.Intersect(new PixelRect((int)view.TopLeft.X, (int)view.TopLeft.Y, (int)(view.TopLeft.X + view.Size.X), (int)(view.TopLeft.Y + view.Size.Y)));
+        // The scissor now set; an area wholly in the bars still takes what reaches them.
+        var scissor = area;
+        // Radial fills sweep clockwise and mirrored sprites turn their triangles over: both windings must draw.
+        Rlgl.DisableBackfaceCulling();
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Length; i++)
         {
-            Raylib.BeginScissorMode(canvas.Left, canvas.Top, canvas.Width, canvas.Height);
-            // Radial fills sweep clockwise and mirrored sprites turn their triangles over: both windings must draw.
-            Rlgl.DisableBackfaceCulling();
-            var commands = list.Commands;
-            for (var i = 0; i < commands.Length; i++)
+            ref readonly var command = ref commands[i];
+            var clip = command.ReachesBars ? area : canvas;
+            // Under Mesa's software OpenGL every draw keeps its state for the frame, even one the scissor then
+            // discards whole: repainting a few changed rectangles with the whole list held some 30 MiB more in
+            // play than leaving out what lies outside them, besides the vertices and batches it cost.
+            if (clip.IsEmpty || (!bounds.IsEmpty && clip.Intersect(bounds[i]).IsEmpty))
             {
-                ref readonly var command = ref commands[i];
-                // Under Mesa's software OpenGL every draw keeps its state for the frame, even one the scissor then
-                // discards whole: repainting a few changed rectangles with the whole list held some 30 MiB more in
-                // play than leaving out what lies outside them, besides the vertices and batches it cost.
-                if (!bounds.IsEmpty && canvas.Intersect(bounds[i]).IsEmpty)
-                {
-                    continue;
-                }
-                if (command.Kind == DrawKind.Triangles)
-                {
-                    TriangleBatch.Draw(list, command);
-                }
-                else if (command.Kind == DrawKind.Text && !string.IsNullOrEmpty(command.Text))
-                {
-                    DrawText(command);
-                }
+                continue;
+            }
+            if (clip != scissor)
+            {
+                scissor = clip;
+                Raylib.BeginScissorMode(clip.Left, clip.Top, clip.Width, clip.Height);
+            }
+            if (command.Kind == DrawKind.Triangles)
+            {
+                TriangleBatch.Draw(list, command);
+            }
+            else if (command.Kind == DrawKind.Text && !string.IsNullOrEmpty(command.Text))
+            {
+                DrawText(command);
             }
         }
         Raylib.EndScissorMode();
@@ -501,7 +509,7 @@ public sealed class RaylibBackend : IBackend
             .ToList();
         if (WindowPlacement.Remembered(state.X, state.Y, state.Width, state.Height, monitors) is { } place)
         {
-            Raylib.SetWindowSize(Math.Max(MinimumWidth, place.Width), Math.Max(MinimumHeight, place.Height));
+            Resize(Math.Max(MinimumWidth, place.Width), Math.Max(MinimumHeight, place.Height));
             Raylib.SetWindowPosition(place.X, place.Y);
         }
         if (state.FullScreen)
@@ -583,8 +591,37 @@ public sealed class RaylibBackend : IBackend
         var monitor = Raylib.GetCurrentMonitor();
         var origin = Raylib.GetMonitorPosition(monitor);
         var (x, y, width, height) = WindowPlacement.Initial((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        Raylib.SetWindowSize(width, height);
+        Resize(width, height);
         Raylib.SetWindowPosition(x, y);
+    }
+
+    /// <summary>
+    /// Asks for a window size before the first frame and makes the window ready to be drawn at it. raylib reports
+    /// the size asked at once but sets the drawing area for it only when the window system answers, and a frame
+    /// drawn before the buffers follow paints the old size into the new window: a first picture of 1280 × 720 in
+    /// a window of 1024 × 768, a black band under it. The answer takes milliseconds; a window manager that gives
+    /// another size answers with that, and one that keeps the window as it was does not answer at all, hence the
+    /// bound.
+    /// </summary>
+    private static void Resize(int width, int height)
+    {
+        var before = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (before == (width, height))
+        {
+            return;
+        }
+        Raylib.SetWindowSize(width, height);
+        var waited = Stopwatch.StartNew();
+        while ((Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) == before && waited.Elapsed < ResizeAnswer)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+        }
+        // Mesa sizes a window's buffers anew only at a swap: one blank swap now, in a window that shows nothing
+        // yet, and the first picture is drawn into buffers of the window's size.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRaylib(Color.Black));
+        Raylib.EndDrawing();
     }
 
     private void WriteScreenshot(string path)

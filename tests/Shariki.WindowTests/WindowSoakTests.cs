@@ -138,16 +138,19 @@ public sealed class WindowSoakTests
     /// </summary>
     private static void PlayAgain(GameProcess game, XWindow window)
     {
-        // Where the window's layout puts the button: (128, -190) in a frame of 600 × 560 that shrinks to fit.
+        // Where the window's layout puts the button: (128, -190) in a frame of 600 × 560 that shrinks to fit, or
+        // 70 units higher when no name is asked and the window closes up around the missing row. A click at the
+        // other place lands on the bare panel.
         var (_, _, width, height) = window.Geometry();
         var screen = new Screen(width, height);
         var canvas = new Vector2(width, height) / screen.PixelsPerUnit;
         var scale = Math.Min(1f, Math.Min(canvas.X / 600f, canvas.Y / 560f));
-        var (x, y) = screen.Pixel(new Vector2(128, -190) * scale);
+        var places = new[] { screen.Pixel(new Vector2(128, -190) * scale), screen.Pixel(new Vector2(128, -120) * scale) };
         var boards = game.CountOutput(BoardOpened);
         for (var attempt = 0; attempt < 10 && game.CountOutput(BoardOpened) == boards; attempt++)
         {
             Thread.Sleep(TimeSpan.FromSeconds(1));
+            var (x, y) = places[attempt % places.Length];
             window.Click(x, y);
         }
         game.WaitForOutput(BoardOpened, boards + 1);

@@ -33,6 +33,9 @@ public struct DrawCommand
 
     /// <summary>Degrees, clockwise on the screen.</summary>
     public float Rotation;
+
+    /// <summary>Drawn over the letterbox bars too, not only over the canvas.</summary>
+    public bool ReachesBars;
 }
 
 /// <param name="Coverage">

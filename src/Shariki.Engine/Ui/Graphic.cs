@@ -12,6 +12,12 @@ public abstract class Graphic : Component
     /// <summary>Takes pointer presses (even when fully transparent).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// Paints the letterbox bars as well as the canvas: a veil that dims the whole window. Presses on the bars
+    /// still reach nothing.
+    /// </summary>
+    public bool ReachesBars { get; set; }
+
     /// <param name="toPixels">Local units to window pixels.</param>
     internal abstract void Emit(DrawList list, in Matrix3x2 toPixels, float pixelsPerUnit);
 }

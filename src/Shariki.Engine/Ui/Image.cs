@@ -95,6 +95,7 @@ public sealed class Image : Graphic
             Texture = Sprite?.Texture,
             FirstVertex = first,
             VertexCount = count,
+            ReachesBars = ReachesBars,
         });
     }
 

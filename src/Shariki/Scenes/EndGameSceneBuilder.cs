@@ -14,8 +14,7 @@ public static class EndGameSceneBuilder
     {
         var root = UiParts.Canvas("EndGameCanvas", OverlayParts.SortOrder);
         var window = root.AddComponent<EndGameController>();
-        var veil = UiParts.Node("Veil", root, Vector2.Zero, new Vector2(8000, 8000)).AddComponent<Image>();
-        veil.Color = Palette.Veil;
+        Widgets.Veil(root);
         var frame = UiParts.Node("Frame", root);
         frame.AddComponent<FitToCanvas>().DesignSize = new Vector2(600, 560);
         var box = UiParts.Picture("Panel", frame, "UI/Dialog", Vector2.Zero, new Vector2(560, 520)).Owner;
@@ -37,6 +36,8 @@ public static class EndGameSceneBuilder
         window.InputFieldName = NameField(nameRow, new Vector2(0, -22));
         // The name comes first when it is asked: it is where the typing goes.
         window.InputFieldName.GetComponent<Selectable>()!.FocusFirst = true;
+        var closing = box.AddComponent<CollapsibleRow>();
+        (closing.Row, closing.Room) = (nameRow, 140);
 
         window.MenuButton = Widgets.PushButton(box, "Menu", "В меню", new Vector2(-128, -190), new Vector2(230, 70), face: Palette.MutedInk);
         window.NewGameButton = Widgets.PushButton(box, "NewGame", "Ещё раз", new Vector2(128, -190), new Vector2(230, 70));

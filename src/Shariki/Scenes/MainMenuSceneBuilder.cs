@@ -29,19 +29,21 @@ public static class MainMenuSceneBuilder
         var root = UiParts.Canvas("MainMenuCanvas");
         UiParts.Picture("Backdrop", root, null, Vector2.Zero, new Vector2(8000, 8000), Palette.Night);
         var menu = root.AddComponent<MainMenuController>();
+        var content = UiParts.Node("Content", root);
+        root.AddComponent<HiddenUnderOverlay>().Content = content;
 
         var buttons = new List<SceneObject>();
         var balls = new List<SceneObject>();
-        menu.HorizontalOrentation = Layout(root, "Horizontal", new Vector2(1180, 700), new Vector2(-290, 0), new Vector2(290, 0),
+        menu.HorizontalOrentation = Layout(root, content, "Horizontal", new Vector2(1180, 700), new Vector2(-290, 0), new Vector2(290, 0),
             buttons, balls);
-        menu.VerticalOrentation = Layout(root, "Vertical", new Vector2(680, 1180), new Vector2(0, 330), new Vector2(0, -190),
+        menu.VerticalOrentation = Layout(root, content, "Vertical", new Vector2(680, 1180), new Vector2(0, 330), new Vector2(0, -190),
             buttons, balls);
         menu.Buttons = buttons.ToArray();
         menu.WatermarkButtons = balls.ToArray();
 
         var version = typeof(MainMenuSceneBuilder).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?
             .InformationalVersion.Split('+')[0] ?? "1.0";
-        var label = UiParts.Label("Watermark", root, $"Шарики · версия {version}", Vector2.Zero, new Vector2(600, 40), 20,
+        var label = UiParts.Label("Watermark", content, $"Шарики · версия {version}", Vector2.Zero, new Vector2(600, 40), 20,
             Palette.Violet);
         var placement = label.Owner.AddComponent<ScreenPlacement>();
         placement.Point = new Vector2(0.5f, 0f);
@@ -51,7 +53,7 @@ public static class MainMenuSceneBuilder
 
         // Withdrawing consent must be as easy as giving it: the question is one press away, in a corner clear
         // of both layouts and of the watermark.
-        var consent = Widgets.LinkButton(root, "ConsentLink", "Реклама и данные", Vector2.Zero, new Vector2(240, 44));
+        var consent = Widgets.LinkButton(content, "ConsentLink", "Реклама и данные", Vector2.Zero, new Vector2(240, 44));
         consent.OnActionClick = _ => DesktopConsentService.AskAgain();
         var corner = consent.Owner.AddComponent<ScreenPlacement>();
         corner.Point = new Vector2(1f, 1f);
@@ -59,10 +61,10 @@ public static class MainMenuSceneBuilder
     }
 
     /// <summary>One layout: the title block around <paramref name="titleAt"/>, the buttons around <paramref name="buttonsAt"/>.</summary>
-    private static SceneObject Layout(SceneObject root, string name, Vector2 design, Vector2 titleAt, Vector2 buttonsAt,
+    private static SceneObject Layout(SceneObject root, SceneObject parent, string name, Vector2 design, Vector2 titleAt, Vector2 buttonsAt,
         List<SceneObject> buttons, List<SceneObject> balls)
     {
-        var layout = UiParts.Node(name, root);
+        var layout = UiParts.Node(name, parent);
         layout.AddComponent<FitToCanvas>().DesignSize = design;
 
         UiParts.Picture("Glow", layout, "UI/Game/Glow", titleAt + new Vector2(0, 60), new Vector2(520, 300), Palette.Accent.WithAlpha(0.14f));

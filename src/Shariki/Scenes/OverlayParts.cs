@@ -21,8 +21,7 @@ public static class OverlayParts
     {
         var root = UiParts.Canvas(name + "Canvas", SortOrder);
         var holder = root.AddComponent<MenuController>();
-        var veil = UiParts.Node("Veil", root, Vector2.Zero, new Vector2(8000, 8000)).AddComponent<Engine.Ui.Image>();
-        veil.Color = Palette.Veil;
+        Widgets.Veil(root);
         var frame = UiParts.Node("Frame", root);
         var fit = frame.AddComponent<FitToCanvas>();
         fit.DesignSize = design;

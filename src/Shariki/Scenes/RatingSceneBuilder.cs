@@ -31,7 +31,7 @@ public static class RatingSceneBuilder
         panel.PrefabBallController = new Template<RatingBallController>(Row);
         panel.ExitMenyButton = Widgets.PushButton(content, "Exit", "Назад", Vector2.Zero, new Vector2(220, 68));
         panel.ExitMenyButton.GetComponent<Selectable>()!.FocusFirst = true;
-        Place(panel.ExitMenyButton.Owner, new Vector2(420, -300), new Vector2(0, -420));
+        Place(panel.ExitMenyButton.Owner, new Vector2(400, -288), new Vector2(0, -420));
     }
 
     private static void Place(SceneObject obj, Vector2 landscape, Vector2 portrait)

@@ -84,8 +84,18 @@ public static class Widgets
     /// <summary>A rounded panel on a veil that dims and catches every press meant for the screen beneath.</summary>
     public static SceneObject Dialog(SceneObject root, string name, Vector2 size)
     {
-        var veil = UiParts.Node("Veil", root, Vector2.Zero, new Vector2(8000, 8000)).AddComponent<Image>();
-        veil.Color = Palette.Veil;
+        Veil(root);
         return UiParts.Picture(name, root, "UI/Dialog", Vector2.Zero, size).Owner;
+    }
+
+    /// <summary>
+    /// Dims everything drawn before it and catches every press meant for it; it dims the letterbox bars too, or
+    /// they would stand out undimmed beside the screen.
+    /// </summary>
+    public static void Veil(SceneObject parent)
+    {
+        var veil = UiParts.Node("Veil", parent, Vector2.Zero, new Vector2(8000, 8000)).AddComponent<Image>();
+        veil.Color = Palette.Veil;
+        veil.ReachesBars = true;
     }
 }

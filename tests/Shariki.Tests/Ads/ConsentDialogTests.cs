@@ -73,7 +73,7 @@ public sealed class ConsentDialogTests
     public void TheMenuLinkAsksAgainAndTheNewAnswerArrivesAsTheFirstDid()
     {
         using var game = Menus.Open(consent: true);
-        var link = game.Screen<MainMenuController>().Owner.FindChild("ConsentLink")!;
+        var link = game.Screen<MainMenuController>().Owner.FindChild("Content")!.FindChild("ConsentLink")!;
 
         game.Click(link.GetComponent<ChecboxButton>()!);
         Assert.Equal(new[] { SceneNames.MainMenu, SceneNames.Consent }, game.Shown());

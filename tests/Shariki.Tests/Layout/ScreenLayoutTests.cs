@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shariki.Hosting;
 using Shariki.View;
 
@@ -12,7 +13,7 @@ public sealed class ScreenLayoutTests
     private static readonly (int Width, int Height)[] Windows =
     {
         (1280, 720), (1920, 1080), (1440, 900), (1280, 1024), (1024, 768), (1000, 1000), (900, 1100),
-        (720, 1280), (600, 1000), (1700, 500), (360, 360),
+        (720, 1280), (600, 1000), (1700, 500), (640, 480), (2560, 1440), (360, 360),
     };
 
     private static readonly string[] Screens =
@@ -110,6 +111,107 @@ public sealed class ScreenLayoutTests
         }
         Assert.True(faults.Count == 0, $"{label}:\n" + string.Join('\n', faults.Take(20)));
     }
+
+    /// <summary>Every screen drawn over another, at every window shape.</summary>
+    public static TheoryData<string, int, int> OverlayCases()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var screen in Screens.Where(s => s != SceneNames.MainMenu && s != SceneNames.Game))
+        {
+            foreach (var (w, h) in Windows)
+            {
+                data.Add(screen, w, h);
+            }
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// An overlay dims the whole window, letterbox bars included, so nothing a player reads or presses on the
+    /// screen under it shows undimmed, and over the main menu nothing of the menu shows beside the panel; a focus
+    /// rim never runs past the panel it stands on.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(OverlayCases))]
+    public void AnOverlayDimsTheWholeWindowAndKeepsToItsPanel(string screen, int width, int height)
+    {
+        using var shot = new ScreenShot(screen, width, height);
+        var label = $"{screen} at {width} × {height}";
+        Assert.True(shot.TopLayer > 0, $"{label} is not drawn over another screen");
+        var images = shot.TopImages();
+        var window = new Piece("window", null!, Vector2.Zero, new Vector2(width, height), 0f);
+        var veils = images.Where(i => Holds(i, window)).ToList();
+        var faults = new List<string>();
+        if (veils.Count == 0)
+        {
+            faults.Add("no dimming covers the whole window; the widest reaches " + images.MaxBy(i => (i.Max.X - i.Min.X) * (i.Max.Y - i.Min.Y)));
+        }
+        var panels = images.Except(veils).ToList();
+        foreach (var piece in shot.Behind.Where(p => !images.Any(veil => Holds(veil, p) && Holds(veil, window))))
+        {
+            faults.Add($"{piece} of the screen behind lies outside the dimming");
+        }
+        // The end window speaks of the board it closes, which stays in view under the dimming; a menu's overlay
+        // stands alone, and a button of the menu beside its panel would look like one of its own.
+        if (shot.Engine.FindActive<Shariki.Play.CreateScene>().Count == 0)
+        {
+            foreach (var piece in shot.Behind.Where(p => !panels.Any(panel => Holds(panel, p))))
+            {
+                faults.Add($"{piece} of the screen behind shows beside the panel");
+            }
+        }
+        foreach (var rim in shot.FocusRims())
+        {
+            var own = ScreenShot.Widget(rim.Source);
+            if (!panels.Any(panel => !ScreenShot.IsWithin(panel.Source, own) && Holds(panel, rim)))
+            {
+                faults.Add($"{rim} runs past its panel");
+            }
+        }
+        Assert.True(faults.Count == 0, $"{label}:\n" + string.Join('\n', faults.Take(20)));
+    }
+
+    public static TheoryData<bool, int, int> EndWindowCases()
+    {
+        var data = new TheoryData<bool, int, int>();
+        foreach (var (w, h) in Windows)
+        {
+            data.Add(true, w, h);
+            data.Add(false, w, h);
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// The end window asks for a name only when the result enters the record table (classic settings); without the
+    /// row it closes up rather than keep an empty band where the row would be.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(EndWindowCases))]
+    public void TheEndWindowKeepsNoEmptyBandWithOrWithoutTheNameRow(bool named, int width, int height)
+    {
+        using var shot = new ScreenShot(SceneNames.EndGame, width, height, named ? null : () => Shariki.State.AccountPrefs.SetCountBalls(4));
+        var label = $"end window {(named ? "with" : "without")} the name row at {width} × {height}";
+        var window = new Piece("window", null!, Vector2.Zero, new Vector2(width, height), 0f);
+        var panel = shot.TopImages().Where(i => !Holds(i, window)).MaxBy(i => (i.Max.X - i.Min.X) * (i.Max.Y - i.Min.Y));
+        var inside = shot.Pieces.Where(p => Holds(panel, p)).OrderBy(p => p.Min.Y).ToList();
+        Assert.Equal(named, shot.Engine.FindActive<Shariki.Engine.Ui.InputField>().Count > 0);
+        // The widest run of the panel's height that nothing in it covers, edges included.
+        var (gap, reached) = (0f, panel.Min.Y);
+        foreach (var piece in inside)
+        {
+            gap = MathF.Max(gap, piece.Min.Y - reached);
+            reached = MathF.Max(reached, piece.Max.Y);
+        }
+        gap = MathF.Max(gap, panel.Max.Y - reached);
+        var tall = panel.Max.Y - panel.Min.Y;
+        Assert.True(gap < tall / 5, $"{label}: an empty band of {gap:0} px in a panel {tall:0} px high");
+    }
+
+    /// <summary>Whether <paramref name="outer"/> covers <paramref name="inner"/>, give or take half a pixel of rounding.</summary>
+    private static bool Holds(Piece outer, Piece inner) =>
+        outer.Min.X <= inner.Min.X + 0.5f && outer.Min.Y <= inner.Min.Y + 0.5f
+        && outer.Max.X >= inner.Max.X - 0.5f && outer.Max.Y >= inner.Max.Y - 0.5f;
 
     [Theory]
     [MemberData(nameof(OpeningSize))]

@@ -60,8 +60,9 @@ internal sealed class ScreenShot : IDisposable
         Run(3);
         // An overlay's veil dims the screen under it and takes its presses: only the top layer is read or pressed.
         var all = Collect();
-        var top = all.Max(p => Layer(p.Source));
-        Pieces = all.Where(p => Layer(p.Source) == top).ToList();
+        TopLayer = all.Max(p => Layer(p.Source));
+        Pieces = all.Where(p => Layer(p.Source) == TopLayer).ToList();
+        Behind = all.Where(p => Layer(p.Source) < TopLayer).ToList();
     }
 
     public Engine.Headless.HeadlessBackend Backend { get; }
@@ -69,6 +70,48 @@ internal sealed class ScreenShot : IDisposable
     public GameEngine Engine { get; }
 
     public IReadOnlyList<Piece> Pieces { get; }
+
+    /// <summary>The pieces of the screens under the top layer, which an overlay must keep from showing.</summary>
+    public IReadOnlyList<Piece> Behind { get; }
+
+    /// <summary>The sort order of the topmost screen drawn; above 0 it is an overlay.</summary>
+    public int TopLayer { get; }
+
+    /// <summary>
+    /// What each image of the top layer paints, in window pixels: its box cut to the canvas, since drawing keeps
+    /// to the canvas unless a graphic reaches the letterbox bars.
+    /// </summary>
+    public List<Piece> TopImages()
+    {
+        var images = new List<Piece>();
+        var frame = Engine.LastFrame;
+        var view = Viewport;
+        var window = new Vector2(Backend.ScreenSize.Width, Backend.ScreenSize.Height);
+        foreach (var command in frame.Commands)
+        {
+            if (command.Kind != DrawKind.Triangles || command.VertexCount == 0 || Layer(command.Source) != TopLayer)
+            {
+                continue;
+            }
+            var (min, max) = Bounds(frame.Vertices.Slice(command.FirstVertex, command.VertexCount));
+            var (lo, hi) = command.ReachesBars ? (Vector2.Zero, window) : (view.TopLeft, view.TopLeft + view.Size);
+            images.Add(new Piece(Path(command.Source), command.Source, Vector2.Max(min, lo), Vector2.Min(max, hi), 0f));
+        }
+        return images;
+    }
+
+    /// <summary>Where a focus rim is drawn when its object has the focus, for every focusable thing of the top layer.</summary>
+    public IEnumerable<Piece> FocusRims() =>
+        Engine.FindActive<Selectable>()
+            .Where(s => s.Highlight != null && Layer(s.Owner) == TopLayer)
+            .Select(s =>
+            {
+                var rim = s.Highlight!;
+                var (lo, hi) = rim.Rect.LocalBounds;
+                var a = Engine.CanvasToScreen(Vector2.Transform(lo, rim.Rect.WorldMatrix));
+                var b = Engine.CanvasToScreen(Vector2.Transform(hi, rim.Rect.WorldMatrix));
+                return new Piece("focus rim of " + Path(s.Owner), rim, Vector2.Min(a, b), Vector2.Max(a, b), 0f);
+            });
 
     public Viewport Viewport => Engine.Viewport;
 
@@ -127,14 +170,7 @@ internal sealed class ScreenShot : IDisposable
             }
             else if (command.Kind == DrawKind.Triangles && (panels.Contains(command.Source) || IsPressTarget(command.Source)))
             {
-                var vertices = frame.Vertices.Slice(command.FirstVertex, command.VertexCount);
-                var min = new Vector2(float.MaxValue);
-                var max = new Vector2(float.MinValue);
-                foreach (var v in vertices)
-                {
-                    min = Vector2.Min(min, v.Position);
-                    max = Vector2.Max(max, v.Position);
-                }
+                var (min, max) = Bounds(frame.Vertices.Slice(command.FirstVertex, command.VertexCount));
                 // A veil that catches presses over the whole window covers nothing by design.
                 if ((max - min).X < window.X * 2 && (max - min).Y < window.Y * 2)
                 {
@@ -158,6 +194,18 @@ internal sealed class ScreenShot : IDisposable
             }
         }
         return pieces;
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(ReadOnlySpan<DrawVertex> vertices)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var v in vertices)
+        {
+            min = Vector2.Min(min, v.Position);
+            max = Vector2.Max(max, v.Position);
+        }
+        return (min, max);
     }
 
     private static int Layer(SceneObject source)

@@ -45,10 +45,13 @@ internal static class Menus
 
     public static T Screen<T>(this GameFixture game) where T : class => game.Engine.FindActive<T>().Single();
 
-    /// <summary>The shown main-menu button of that identity (the other layout is hidden).</summary>
+    /// <summary>
+    /// The main-menu button of that identity on the layout that is shown (the other is hidden; both are, under the
+    /// menu's hidden contents, while something lies over the menu).
+    /// </summary>
     public static ButtonController MenuButton(this GameFixture game, EnumButton identity) =>
         game.Screen<MainMenuController>().Buttons
-            .Where(b => b.ActiveInHierarchy)
+            .Where(b => b.Parent!.ActiveSelf)
             .Select(b => b.GetComponent<ButtonController>()!)
             .Single(b => b.ButtonMenu == identity);
 

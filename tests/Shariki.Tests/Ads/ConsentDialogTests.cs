@@ -106,7 +106,7 @@ public sealed class ConsentDialogTests
     public void AskedAgainTheDialogMarksTheAnswerGivenAndBackClosesItWithThatAnswerKept(bool agreed)
     {
         using var game = Menus.Open(consent: agreed);
-        game.Click(game.Screen<MainMenuController>().Owner.FindChild("ConsentLink")!.GetComponent<ChecboxButton>()!);
+        game.Click(game.Screen<MainMenuController>().Owner.FindChild("Content")!.FindChild("ConsentLink")!.GetComponent<ChecboxButton>()!);
         var dialog = game.Screen<ConsentDialog>();
 
         var (chosen, other) = agreed ? (dialog.AgreeButton!, dialog.DeclineButton!) : (dialog.DeclineButton!, dialog.AgreeButton!);

@@ -16,7 +16,7 @@ public static class Widgets
     public const string CheckOffSprite = "UI/CheckOff";
     public const string CheckOnSprite = "UI/CheckOn";
 
-    private static readonly Color HoverTint = Palette.Ink.WithAlpha(0.3f);
+    private static readonly Color HoverTint = Palette.Ink.WithAlpha(0.35f);
     private static readonly Color HeldTint = Palette.Night.WithAlpha(0.3f);
 
     /// <summary>A push button: a check box whose two states look alike.</summary>

@@ -27,12 +27,9 @@ internal static class KeyboardMouse
 
     public static void Read(InputState input)
     {
-        var pointer = Raylib.GetMousePosition();
-        input.PointerPosition = pointer;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            input.PointerPresses.Add(pointer);
-        }
+        input.PointerPosition = Raylib.GetMousePosition();
+        input.PointerInWindow = Raylib.IsCursorOnScreen();
+        MouseButtons.Read(input);
         foreach (var (key, keys) in Map)
         {
             var held = false;

@@ -139,6 +139,7 @@ public sealed class RaylibBackend : IBackend
             throw new DisplayUnavailableException("GLFW found no usable display.", "GLFW не нашёл дисплея, на котором можно открыть окно.");
         }
         XConnectionLoss.WatchCurrentWindow();
+        MouseButtons.Hook();
         _windowCopy = Environment.GetEnvironmentVariable(PresentBySwapVariable) == "1" ? null : WindowCopy.ForCurrentWindow();
         _frame = _windowCopy == null ? new FrameTarget() : null;
         PlaceWindow();

@@ -15,8 +15,12 @@ public static class BoardOnScreen
     private const int Patch = 5;
     private const float Aside = 0.3f;
 
-    /// <summary>A share of a cell right of and below its centre: past the ball's round edge, inside the cell's square.</summary>
-    private const float MarkCorner = 0.36f;
+    /// <summary>
+    /// Shares of a cell right of and below its centre: past the ball's round edge, inside the cell's square. The
+    /// mark's soft edge lies there, so a probe that falls on its faint part at one board position (it moves by
+    /// fractions of a pixel with the layout) is backed by the probes beside it.
+    /// </summary>
+    private static readonly float[] MarkCorner = { 0.36f, 0.40f };
 
     /// <summary>Per channel, how far an empty cell may be from the board's night backdrop.</summary>
     private const int EmptyTolerance = 24;
@@ -73,9 +77,12 @@ public static class BoardOnScreen
     {
         var cellPixels = BoardLayout.CellSize(screen) * screen.PixelsPerUnit;
         var (cx, cy) = screen.Pixel(BoardLayout.CellCentre(screen, x, y));
-        var corner = (int)(MarkCorner * cellPixels);
-        var (now, then) = (shot.Mean(cx + corner - 1, cy + corner - 1, 3, 3), before.Mean(cx + corner - 1, cy + corner - 1, 3, 3));
-        return Math.Abs(now.R - then.R) + Math.Abs(now.G - then.G) + Math.Abs(now.B - then.B) > 90;
+        return MarkCorner.Any(share =>
+        {
+            var corner = (int)(share * cellPixels);
+            var (now, then) = (shot.Mean(cx + corner - 1, cy + corner - 1, 3, 3), before.Mean(cx + corner - 1, cy + corner - 1, 3, 3));
+            return Math.Abs(now.R - then.R) + Math.Abs(now.G - then.G) + Math.Abs(now.B - then.B) > 90;
+        });
     }
 
     private static int Shown(PngImage shot, Screen screen, int x, int y)

@@ -64,10 +64,12 @@ public sealed partial class GameJourneyTests
         }
     }
 
+    /// <summary>A click, then the pointer off the window, so that the look of a button under a resting pointer stays out of the screenshots.</summary>
     private void Click(Screen screen, Vector2 canvas)
     {
         var (x, y) = screen.Pixel(canvas);
         Window.Click(x, y);
+        Window.MovePointerOff();
     }
 
     /// <summary>A click on the ball, then one on the cell it goes to, each repeated until the game shows it took it.</summary>

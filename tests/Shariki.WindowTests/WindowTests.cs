@@ -93,6 +93,8 @@ public sealed class WindowTests
         var (x, y) = Portrait.Pixel(new Vector2(-100, -280));
         probe.Click(x, y);
         AssertNear(Portrait.Canvas(x, y), probe.WaitFor("press").Point!);
+        // The press's frame is captured as it is drawn; an Escape held only while that slow frame lasts is never seen.
+        probe.Shot("press-1");
         probe.QuitWithEscape();
     }
 

@@ -11,9 +11,9 @@ namespace Shariki.WindowTests;
 public sealed class XWindow
 {
     /// <summary>
-    /// How long a button or key stays down, as under a person's finger. raylib compares button and key
-    /// states from frame to frame, so a press released within the same frame (as xdotool's own click and key
-    /// commands do) is never seen.
+    /// How long a button or key stays down, as under a person's finger. raylib compares key states from frame to
+    /// frame, so a key released within the same frame (as xdotool's own key command does) is never seen; the game
+    /// reads the button's own events, and <see cref="Tap"/> clicks without holding.
     /// </summary>
     private static readonly TimeSpan HoldTime = TimeSpan.FromMilliseconds(100);
 
@@ -68,12 +68,25 @@ public sealed class XWindow
     /// <summary>A left click at a point inside the window, in its pixels; <paramref name="atPress"/> runs just before the button goes down.</summary>
     public void Click(int x, int y, Action? atPress = null)
     {
-        XdoTool(_display, new[] { "mousemove", "--window", Id, Number(x), Number(y) });
+        MovePointer(x, y);
         atPress?.Invoke();
         XdoTool(_display, new[] { "mousedown", "1" });
         Thread.Sleep(HoldTime);
         XdoTool(_display, new[] { "mouseup", "1" });
     }
+
+    /// <summary>
+    /// A click as a touchpad's tap gives it: xdotool's own click sends the press and the release together, so both
+    /// reach the game within one frame.
+    /// </summary>
+    public void Tap(int x, int y)
+    {
+        MovePointer(x, y);
+        XdoTool(_display, new[] { "click", "1" });
+    }
+
+    /// <summary>Moves the pointer to a point inside the window, in its pixels, with no button pressed.</summary>
+    public void MovePointer(int x, int y) => XdoTool(_display, new[] { "mousemove", "--window", Id, Number(x), Number(y) });
 
     /// <summary>Moves the pointer just past the window's far corner, as a player's hand leaves the mouse.</summary>
     public void MovePointerOff()

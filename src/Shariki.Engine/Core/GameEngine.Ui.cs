@@ -56,54 +56,6 @@ public sealed partial class GameEngine
         return _hit;
     }
 
-    private void DispatchPresses()
-    {
-        foreach (var pixels in Input.PointerPresses)
-        {
-            // The bars of a letterboxed canvas show nothing, so nothing there can be pressed.
-            if (!_viewport.Contains(pixels))
-            {
-                continue;
-            }
-            var point = ScreenToCanvas(pixels);
-            var target = HitTest(point);
-            var handlerObject = target;
-            while (handlerObject is not null && handlerObject.GetComponent<IPressHandler>() == null)
-            {
-                handlerObject = handlerObject.Parent;
-            }
-            if (FocusedField is not null && (handlerObject is null || handlerObject.GetComponent<InputField>() != FocusedField))
-            {
-                Focus(null);
-            }
-            if (handlerObject is not null && target is not null)
-            {
-                Deliver(handlerObject, new PressEvent(point, target));
-            }
-        }
-    }
-
-    /// <summary>Every press handler of the object gets the press; one that fails is logged and the rest go on.</summary>
-    private void Deliver(SceneObject handlerObject, PressEvent press)
-    {
-        foreach (var handler in handlerObject.Components.OfType<IPressHandler>().ToList())
-        {
-            var component = (Component)handler;
-            if (component.IsDestroyed)
-            {
-                continue;
-            }
-            try
-            {
-                handler.OnPress(press);
-            }
-            catch (Exception e)
-            {
-                LogStepFailure(component, nameof(IPressHandler.OnPress), e);
-            }
-        }
-    }
-
     private void HitTest(SceneObject obj, Matrix3x2 parent, Vector2 point)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed)

@@ -14,10 +14,11 @@ namespace Shariki.Engine.Core;
 /// entry points (<see cref="Log"/>, <see cref="Time"/>, <see cref="SceneManager"/>, ...) reach the current
 /// one of the calling thread, so each test builds a fresh engine, engines on different threads run side by
 /// side, and nothing leaks from one to the next.
-/// <para>A frame: read input; Start of components that have not had it; dispatch presses and keyboard focus
-/// moves; Update of every active component (scenes in load order, objects in creation order); destroy what
-/// was destroyed; carry out scene loads and send their notifications; advance audio; draw. Audio comes after
-/// the destructions so that a source played and destroyed in the same frame never starts to sound.</para>
+/// <para>A frame: read input; Start of components that have not had it; dispatch presses, releases (which click)
+/// and keyboard focus moves, and light what the pointer is over; Update of every active component (scenes in load
+/// order, objects in creation order); destroy what was destroyed; carry out scene loads and send their
+/// notifications; advance audio; draw. Audio comes after the destructions so that a source played and destroyed in
+/// the same frame never starts to sound.</para>
 /// </summary>
 public sealed partial class GameEngine : IDisposable
 {
@@ -176,7 +177,7 @@ public sealed partial class GameEngine : IDisposable
         // What the last frame brought gets its Start before it can be pressed, so a button's callback that its
         // screen sets up there is in place for a press in the screen's first frame.
         RunStarts();
-        DispatchPresses();
+        DispatchPointer();
         Navigate();
         RunUpdates();
         FlushDestroyed();

@@ -10,18 +10,19 @@ using Shariki.Engine.Input;
 namespace Shariki.Engine.Headless;
 
 /// <summary>
-/// A backend without a window: the caller sets the screen size, injects presses, keys and typed text for
-/// the next frame, and reads what would have been drawn. Audio plays on the simulated clock.
+/// A backend without a window: the caller sets the screen size, moves the pointer, injects presses, keys and typed
+/// text for the next frame, and reads what would have been drawn. Audio plays on the simulated clock.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
-    private readonly List<Vector2> _pendingPresses = new();
+    private readonly List<PointerButton> _pendingButtons = new();
     private readonly HashSet<Key> _pendingDown = new();
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private readonly HashSet<Key> _held = new();
     private int _windowX;
     private int _windowY;
     private string _pendingTyped = "";
+    private bool _pointerHeld;
 
     public HeadlessBackend(int width = 1280, int height = 720, float frameTime = 1f / 60f)
     {
@@ -45,13 +46,29 @@ public sealed class HeadlessBackend : IBackend
 
     public bool IsFullScreen { get; private set; }
 
-    /// <summary>The pointer for the next frames, in window pixels.</summary>
-    public Vector2 PointerPosition { get; set; }
+    /// <summary>The pointer for the next frames, in window pixels; null while it is off the window, as it starts.</summary>
+    public Vector2? PointerPosition { get; set; }
 
+    /// <summary>A click as a touchpad's tap gives it: the button goes down and comes up within the next frame.</summary>
     public void Press(Vector2 pixels)
     {
+        HoldPointer(pixels);
+        ReleasePointer();
+    }
+
+    /// <summary>The pointer goes to the place and its button goes down there in the next frame, held until <see cref="ReleasePointer"/>.</summary>
+    public void HoldPointer(Vector2 pixels)
+    {
         PointerPosition = pixels;
-        _pendingPresses.Add(pixels);
+        _pendingButtons.Add(new PointerButton(pixels, true));
+        _pointerHeld = true;
+    }
+
+    /// <summary>The button comes up in the next frame where the pointer is then.</summary>
+    public void ReleasePointer()
+    {
+        _pendingButtons.Add(new PointerButton(PointerPosition ?? new Vector2(-1, -1), false));
+        _pointerHeld = false;
     }
 
     /// <summary>The key goes down in the next frame and stays held until <see cref="ReleaseKey"/>.</summary>
@@ -82,11 +99,13 @@ public sealed class HeadlessBackend : IBackend
         {
             input.SetPressed(key);
         }
-        input.PointerPosition = PointerPosition;
-        input.PointerPresses.AddRange(_pendingPresses);
+        input.PointerPosition = PointerPosition ?? new Vector2(-1, -1);
+        input.PointerInWindow = PointerPosition.HasValue;
+        input.PointerButtons.AddRange(_pendingButtons);
+        input.PointerHeld = _pointerHeld;
         input.Typed.Append(_pendingTyped);
         _pendingDown.Clear();
-        _pendingPresses.Clear();
+        _pendingButtons.Clear();
         _pendingTyped = "";
     }
 

@@ -14,8 +14,17 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; set; }
 
-    /// <summary>Presses of the primary pointer this frame, in order.</summary>
-    public List<Vector2> PointerPresses { get; } = new();
+    /// <summary>The pointer is over the window, so something under it may be lit.</summary>
+    public bool PointerInWindow { get; set; }
+
+    /// <summary>
+    /// The primary button's presses and releases this frame, in the order they came: a tap's press and release
+    /// may both arrive within one frame.
+    /// </summary>
+    public List<PointerButton> PointerButtons { get; } = new();
+
+    /// <summary>The primary button is down once this frame's presses and releases are counted.</summary>
+    public bool PointerHeld { get; set; }
 
     /// <summary>Text typed this frame, in the layout's own characters.</summary>
     public System.Text.StringBuilder Typed { get; } = new();
@@ -23,7 +32,7 @@ public sealed class InputState
     public void BeginFrame()
     {
         Array.Clear(Pressed);
-        PointerPresses.Clear();
+        PointerButtons.Clear();
         Typed.Clear();
     }
 

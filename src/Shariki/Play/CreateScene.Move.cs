@@ -78,13 +78,16 @@ public sealed partial class CreateScene
         }
         if (Input.GetKey(Key.Back))
         {
-            SceneManager.LoadScene(SceneNames.Start);
+            OnActionClickMenu(Owner);
         }
         if (Input.GetKey(Key.Home) || Input.GetKey(Key.Menu))
         {
             App.Quit();
         }
     }
+
+    /// <summary>Back to the main menu through start-up, the game kept: the HUD's menu button and the Back key.</summary>
+    public void OnActionClickMenu(SceneObject go) => SceneManager.LoadScene(SceneNames.Start);
 
     /// <summary>Ends the turn of the ball that has arrived; true when the game has ended with it.</summary>
     private bool FinishMove()

@@ -3,6 +3,7 @@ using System.Numerics;
 using Shariki.Board;
 using Shariki.Engine.Core;
 using Shariki.Engine.Ui;
+using Shariki.Screens;
 using Shariki.State;
 using Shariki.View;
 
@@ -35,6 +36,9 @@ public sealed partial class CreateScene : Component
     public SceneObject? BasePreviwBall;
     public Template<PrefabBallController>? PrefabBallController;
     public UIGameController? UiGameController;
+
+    /// <summary>The HUD's way back to the main menu, which the board's Back key also takes.</summary>
+    public ChecboxButton? MenuButton;
     public int StateGame;
 
     private readonly BoardModel _model = new(GameRandom.Range);
@@ -166,6 +170,10 @@ public sealed partial class CreateScene : Component
             $"width := {w} height := {h} offset := {FULL_SIZE_BOARD} sizeBoard := {SIZE_BOARD} sizeCube := {SIZE_BALL} halfBoard := {SIZE_HALF_BOARD}"));
 
         UiGameController?.Init(FULL_SIZE_BOARD * 0.5f, _maxFounds, _countFounds, _gameTime, StateGame);
+        if (MenuButton != null)
+        {
+            MenuButton.OnActionClick = OnActionClickMenu;
+        }
         LayOutBackground();
         BuildCells();
         InitNewBall();

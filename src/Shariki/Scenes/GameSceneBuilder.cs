@@ -3,6 +3,7 @@ using Shariki.Board;
 using Shariki.Engine.Core;
 using Shariki.Engine.Ui;
 using Shariki.Play;
+using Shariki.Screens;
 using Shariki.View;
 
 namespace Shariki.Scenes;
@@ -13,11 +14,12 @@ public static class GameSceneBuilder
     /// <summary>
     /// How the canvas is shared. The board's side with its edge shadows is the canvas's short side plus 32. The
     /// HUD boxes are its panels as the HUD lays them out for a half-board of 360: in landscape the first panel's
-    /// corner and the two panels' column, in portrait the row from the first panel's left end to the second's right.
+    /// corner and the column of the two panels and the menu button under them, in portrait the row from the first
+    /// panel's left end to the second's right, with the menu button between them.
     /// </summary>
     public static readonly BoardScreenPlan Plan = new(
         BoardExtent: 752, BoardScale: 0.92f, Margin: 20,
-        HudLandscape: (new Vector2(360, 0), new Vector2(134, 610)), HudLandscapeScale: 1.08f,
+        HudLandscape: (new Vector2(360, 0), new Vector2(134, 662)), HudLandscapeScale: 1.08f,
         HudPortrait: (new Vector2(-360, -6), new Vector2(720, 134)), HudPortraitScale: 0.92f,
         MinHudScale: 0.8f, DecorLandscape: new Vector2(240, 540), DecorPortrait: new Vector2(600, 240), MinDecorScale: 0.6f);
 
@@ -56,6 +58,18 @@ public static class GameSceneBuilder
         board.PrefabBallController = new Template<PrefabBallController>(BallTemplate);
         board.UiGameController = Hud(root);
         layout.Hud = board.UiGameController.Owner;
+        board.MenuButton = MenuButton(layout.Hud);
+    }
+
+    /// <summary>
+    /// What the board's Back key does, for a player with only a mouse: under the panels in landscape, between them
+    /// in portrait. The board's keys move its cursor, and Escape is their way back, so it stays out of the focus ring.
+    /// </summary>
+    private static ChecboxButton MenuButton(SceneObject hud)
+    {
+        var button = Widgets.PushButton(hud, "Menu", "Меню", Vector2.Zero, new Vector2(108, 38), 21, focusable: false);
+        Oriented(button.Owner, new Vector2(427, -643), new Vector2(15, -75));
+        return button;
     }
 
     private static Image EdgeStrip(SceneObject boardRoot, int index, float turn)

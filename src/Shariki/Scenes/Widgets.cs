@@ -7,7 +7,8 @@ namespace Shariki.Scenes;
 
 /// <summary>
 /// The pressable pieces every screen is built from, in one look: a rounded face with a label, a bright rim
-/// around it while it has the keyboard focus, and the press target on the face itself.
+/// around it while it has the keyboard focus, lighter under the pointer and darker while pressed, and the press
+/// target on the face itself.
 /// </summary>
 public static class Widgets
 {
@@ -15,11 +16,15 @@ public static class Widgets
     public const string CheckOffSprite = "UI/CheckOff";
     public const string CheckOnSprite = "UI/CheckOn";
 
+    private static readonly Color HoverTint = Palette.Ink.WithAlpha(0.35f);
+    private static readonly Color HeldTint = Palette.Night.WithAlpha(0.3f);
+
     /// <summary>A push button: a check box whose two states look alike.</summary>
+    /// <param name="focusable">False leaves it out of the keyboard's focus ring, for a screen whose keys move something else.</param>
     public static ChecboxButton PushButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size,
-        float fontSize = 26, Color? face = null)
+        float fontSize = 26, Color? face = null, bool focusable = true)
     {
-        var node = Pressable(parent, name, position, size, ButtonSprite, face ?? Palette.Accent, out var image);
+        var node = Pressable(parent, name, position, size, ButtonSprite, face ?? Palette.Accent, out var image, focusable);
         var button = node.AddComponent<ChecboxButton>();
         button.ImageChekbox = image;
         var sprite = image.Sprite;
@@ -66,18 +71,25 @@ public static class Widgets
     }
 
     /// <summary>
-    /// An object that takes presses on its face and the keyboard focus; the rim around the face shows the focus.
+    /// An object that takes presses on its face and, when focusable, the keyboard focus, which a bright rim of the
+    /// face's own shape shows around it. Over the face and under the label that the caller adds, the pointer's
+    /// looks: lighter while the pointer rests on it, darker while a press is held on it, so the player sees what a
+    /// release there will press.
     /// </summary>
     public static SceneObject Pressable(SceneObject parent, string name, Vector2 position, Vector2 size, string sprite, Color face,
-        out Image image)
+        out Image image, bool focusable = true)
     {
         var node = UiParts.Node(name, parent, position, size);
-        // The focus is a bright rim of the face's own shape around it.
-        var rim = UiParts.Picture("Focus", node, sprite, Vector2.Zero, size + new Vector2(14, 14), Palette.Ink);
-        var selectable = node.AddComponent<Selectable>();
-        selectable.Highlight = rim.Owner;
+        if (focusable)
+        {
+            var rim = UiParts.Picture("Focus", node, sprite, Vector2.Zero, size + new Vector2(14, 14), Palette.Ink);
+            node.AddComponent<Selectable>().Highlight = rim.Owner;
+        }
         image = UiParts.Picture("Face", node, sprite, Vector2.Zero, size, face);
         image.RaycastTarget = true;
+        var lit = node.AddComponent<Hoverable>();
+        lit.HoverLook = UiParts.Picture("Hover", node, sprite, Vector2.Zero, size, HoverTint).Owner;
+        lit.PressLook = UiParts.Picture("Held", node, sprite, Vector2.Zero, size, HeldTint).Owner;
         return node;
     }
 

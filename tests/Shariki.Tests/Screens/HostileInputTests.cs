@@ -72,7 +72,12 @@ public class HostileInputTests
             {
                 for (var press = random.Next(1, 4); press > 0; press--)
                 {
-                    game.Backend.Press(new Vector2(random.NextSingle() * width, random.NextSingle() * height));
+                    var point = new Vector2(random.NextSingle() * width, random.NextSingle() * height);
+                    // The board's menu button leaves it at once: rounds that hit it seldom reached the end of a game.
+                    if (!OnTheBoardsMenuButton(game, point))
+                    {
+                        game.Backend.Press(point);
+                    }
                 }
                 seen.Travel |= game.Engine.FindActive<Play.CreateScene>() is [{ IsMoving: true }];
                 game.Run();
@@ -84,6 +89,10 @@ public class HostileInputTests
         // A storm that never reached what it is meant to hit would pass for the wrong reason.
         Assert.True(seen.Travel && seen.SceneChanges && seen.GameEnds, $"the storm missed: {seen}");
     }
+
+    private static bool OnTheBoardsMenuButton(GameFixture game, Vector2 pixels) =>
+        game.Engine.FindActive<Play.CreateScene>() is [{ MenuButton: { } menu }]
+        && game.Engine.HitTest(game.Engine.ScreenToCanvas(pixels))?.Parent == menu.Owner;
 
     public static TheoryData<string> Screens => new(ScreenOpeners.Keys);
 

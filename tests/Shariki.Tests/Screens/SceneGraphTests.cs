@@ -43,6 +43,7 @@ public class SceneGraphTests
             new[] { "Game" }, new[] { "Game" }),
         ["board fills"] = new(true, ToBoard, Fill, new[] { "+EndGame" }, new[] { "Game", "EndGame" }),
         ["board, Escape"] = new(false, ToBoard, HoldEscape, new[] { "_Start", "MainMenu" }, new[] { "MainMenu" }),
+        ["board, its menu button"] = new(false, ToBoard, g => g.Click(g.Board.MenuButton!), new[] { "_Start", "MainMenu" }, new[] { "MainMenu" }),
         ["board under the end-of-game window, Escape"] = new(true, g => { ToBoard(g); Fill(g); }, HoldEscape,
             new[] { "_Start", "MainMenu" }, new[] { "MainMenu" }),
         ["end of game, menu button"] = new(true, g => { ToBoard(g); Fill(g); }, g => g.Click(g.Screen<EndGameController>().MenuButton!),

@@ -1,0 +1,128 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Shariki.Engine.Core;
+using Shariki.Engine.Input;
+
+namespace Shariki.Engine.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
+
+/// <summary>
+/// The left button's presses and releases in the order GLFW reports them. raylib keeps only each button's state and
+/// compares it from frame to frame, so a press and release that arrive together are never seen: a touchpad's tap
+/// (libinput sends its press and release as one pair) and xdotool's click did nothing. raylib links GLFW into its
+/// own library and exports none of it, but the library keeps its symbol table: glfwSetMouseButtonCallback is found
+/// there, and the callback installed passes every event on to raylib's own. Where that fails (another build of the
+/// library, another system), the buttons are read from raylib's states as before.
+/// </summary>
+internal static unsafe partial class MouseButtons
+{
+    private const string Setter = "glfwSetMouseButtonCallback";
+    private const string Anchor = "GetWindowHandle";
+    private const int LeftButton = 0;
+    private const int Press = 1;
+
+    private static readonly List<PointerButton> Pending = new();
+    private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> _raylibs;
+    private static bool _held;
+
+    public static bool Hooked { get; private set; }
+
+    /// <summary>Puts the callback in front of raylib's for the open window; once, after the window is made.</summary>
+    public static void Hook()
+    {
+        if (Hooked || !OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        try
+        {
+            var setter = FindSetter(out var why);
+            if (setter == IntPtr.Zero)
+            {
+                Log.Info($"A tap's press and release within one frame is not seen: {why}.");
+                return;
+            }
+            var set = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)setter;
+            _raylibs = set((IntPtr)Raylib.GetWindowHandle(), &OnButton);
+            Hooked = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Info($"A tap's press and release within one frame is not seen: {e.Message}");
+        }
+    }
+
+    /// <summary>What came since the last frame, and whether the button is down now.</summary>
+    public static void Read(InputState input)
+    {
+        if (!Hooked)
+        {
+            var pointer = Raylib.GetMousePosition();
+            if (Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left))
+            {
+                input.PointerButtons.Add(new PointerButton(pointer, true));
+            }
+            if (Raylib.IsMouseButtonReleased(Raylib_cs.MouseButton.Left))
+            {
+                input.PointerButtons.Add(new PointerButton(pointer, false));
+            }
+            input.PointerHeld = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+            return;
+        }
+        input.PointerButtons.AddRange(Pending);
+        Pending.Clear();
+        input.PointerHeld = _held;
+    }
+
+    /// <summary>The setter's address: the library's load base (from an export of it) plus the setter's value in its symbol table.</summary>
+    private static IntPtr FindSetter(out string why)
+    {
+        var library = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
+        var anchor = NativeLibrary.GetExport(library, Anchor);
+        if (dladdr(anchor, out var info) == 0 || Marshal.PtrToStringUTF8(info.FileName) is not { Length: > 0 } path)
+        {
+            why = "the raylib library's file is not known";
+            return IntPtr.Zero;
+        }
+        var symbols = ElfSymbols.Find(path, new[] { Setter, Anchor });
+        // The file on disk must be the one loaded: its anchor lands where the loaded one is.
+        if (!symbols.TryGetValue(Setter, out var setter) || !symbols.TryGetValue(Anchor, out var value)
+            || info.FileBase + (nint)value != anchor)
+        {
+            why = $"{path} has no symbol table that names {Setter}";
+            return IntPtr.Zero;
+        }
+        why = "";
+        return info.FileBase + (nint)setter;
+    }
+
+    // GLFW calls this inside raylib's event polling, on the main thread. The position is raylib's, which its own
+    // cursor callback has brought up to the event (a motion comes before the press it leads to).
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnButton(IntPtr window, int button, int action, int mods)
+    {
+        if (button == LeftButton)
+        {
+            var down = action == Press;
+            Pending.Add(new PointerButton(Raylib.GetMousePosition(), down));
+            _held = down;
+        }
+        if (_raylibs != null)
+        {
+            _raylibs(window, button, action, mods);
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct DlInfo
+    {
+        public IntPtr FileName;
+        public IntPtr FileBase;
+        public IntPtr SymbolName;
+        public IntPtr SymbolAddress;
+    }
+
+    [LibraryImport("libc.so.6")]
+    private static partial int dladdr(IntPtr address, out DlInfo info);
+}

@@ -97,9 +97,9 @@ public sealed class BoardCursor : Component
         {
             return true;
         }
-        foreach (var press in input.PointerPresses)
+        foreach (var button in input.PointerButtons)
         {
-            if (OverBoard(press))
+            if (button.Down && OverBoard(button.Position))
             {
                 return true;
             }

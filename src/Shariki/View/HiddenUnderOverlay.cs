@@ -4,7 +4,7 @@ using Shariki.Engine.Ui;
 namespace Shariki.View;
 
 /// <summary>
-/// Hides a screen's contents while a screen of a higher sort order lies over it, leaving its backdrop under the
+/// Hides a screen's contents while another screen lies over it, leaving its backdrop under the
 /// overlay's dimming: a button of the screen beside the overlay's panel would look like one of the overlay's own.
 /// </summary>
 public sealed class HiddenUnderOverlay : Component
@@ -17,15 +17,16 @@ public sealed class HiddenUnderOverlay : Component
 
     private void Follow()
     {
-        var own = Owner.GetComponent<Canvas>()?.SortOrder ?? 0;
-        var covered = SceneManager.FindActive<Canvas>().Any(c => c.SortOrder > own);
+        // The engine finds the topmost screen every frame for the keys; any other screen on top covers this one.
+        var engine = GameEngine.Current;
+        var covered = engine?.TopScreen is { } top && top != Owner.Root;
         if (Content == null || Content.ActiveSelf != covered)
         {
             return;
         }
         Content.SetActive(!covered);
         // The screen came back on top while its contents were hidden, so its first choice found no focus then.
-        if (!covered && GameEngine.Current is { FocusedSelectable: null } engine)
+        if (!covered && engine is { FocusedSelectable: null })
         {
             engine.FocusSelectable(FirstChoice(Content));
         }

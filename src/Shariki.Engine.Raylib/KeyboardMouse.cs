@@ -25,20 +25,27 @@ internal static class KeyboardMouse
         (Key.Shift, new[] { KeyboardKey.LeftShift, KeyboardKey.RightShift }),
     };
 
+    /// <summary>The keys raylib queued as gone down since the last frame, by their raylib number.</summary>
+    private static readonly bool[] Queued = new bool[(int)KeyboardKey.KeyboardMenu + 1];
+
     public static void Read(InputState input)
     {
         input.PointerPosition = Raylib.GetMousePosition();
         input.PointerInWindow = Raylib.IsCursorOnScreen();
         MouseButtons.Read(input);
+        ReadQueued();
         foreach (var (key, keys) in Map)
         {
             var held = false;
             var pressed = false;
             foreach (var k in keys)
             {
-                held |= Raylib.IsKeyDown(k);
+                // A key let go again before the frame looked (a test driver's, a remote desktop's, a fast finger's)
+                // is in raylib's queue alone; it was down during this frame, so it counts as held too.
+                var queued = Queued[(int)k];
+                held |= Raylib.IsKeyDown(k) || queued;
                 // Holding Backspace keeps deleting, as in any text box; holding Tab or an arrow keeps moving.
-                pressed |= Raylib.IsKeyPressed(k) || (Repeats(key) && Raylib.IsKeyPressedRepeat(k));
+                pressed |= queued || Raylib.IsKeyPressed(k) || (Repeats(key) && Raylib.IsKeyPressedRepeat(k));
             }
             input.SetHeld(key, held);
             if (pressed)
@@ -47,6 +54,22 @@ internal static class KeyboardMouse
             }
         }
         ReadTyped(input.Typed);
+    }
+
+    /// <summary>
+    /// raylib compares each key's state frame to frame, so a press and release between two frames is never seen by
+    /// <c>IsKeyPressed</c>; its queue of presses keeps every one. The queue must be emptied every frame.
+    /// </summary>
+    private static void ReadQueued()
+    {
+        Array.Clear(Queued);
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (k > 0 && k < Queued.Length)
+            {
+                Queued[k] = true;
+            }
+        }
     }
 
     private static bool Repeats(Key key) => key is Key.Backspace or Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down;

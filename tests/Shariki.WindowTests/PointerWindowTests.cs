@@ -1,6 +1,9 @@
 namespace Shariki.WindowTests;
 
-/// <summary>The main menu under the real pointer: a button lights where the pointer rests, and a tap opens its screen.</summary>
+/// <summary>
+/// The main menu under the real pointer: a button lights where the pointer rests, a tap opens its screen, and a key
+/// tapped as quickly closes it.
+/// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class PointerWindowTests
 {
@@ -34,6 +37,9 @@ public sealed class PointerWindowTests
         window.Tap(x, y);
         Thread.Sleep(Settle);
         var tapped = window.Capture();
+        window.TapKey("Escape");
+        Thread.Sleep(Settle);
+        var closed = window.Capture();
 
         var folder = game.Folder;
         lit.Save(Path.Combine(folder, "lit.png"));
@@ -43,6 +49,8 @@ public sealed class PointerWindowTests
         Assert.Equal(0, Shots.Differs(left, still));
         // The rules overlay dims the menu and covers most of it.
         Assert.True(Shots.Differs(tapped, still) > 0.3, $"a tap on «Правила» opened nothing; screenshots in {folder}");
+        // A key let go before the next frame still counts: Escape closes the rules.
+        Assert.True(Shots.Differs(closed, tapped) > 0.3, $"a tapped Escape left the rules open; screenshots in {folder}");
         Assert.DoesNotContain("Exception", game.Log());
     }
 }

@@ -111,6 +111,13 @@ public sealed class XWindow
         XdoTool(_display, new[] { "keyup", keysym });
     }
 
+    /// <summary>A key as xdotool's own <c>key</c> sends it: down and up together, so both reach the game within one frame.</summary>
+    public void TapKey(string keysym)
+    {
+        XdoTool(_display, new[] { "windowfocus", Id });
+        XdoTool(_display, new[] { "key", keysym });
+    }
+
     /// <summary>Keys one after another, a little apart, as fingers press them; each is seen on a frame of its own.</summary>
     public void PressKeys(IEnumerable<string> keys)
     {

@@ -25,9 +25,6 @@ public sealed class RaylibBackend : IBackend
     public const string WindowTitle = "Шарики";
     private static readonly TimeSpan ResizeAnswer = TimeSpan.FromMilliseconds(250);
 
-    public const int MinimumWidth = 360;
-    public const int MinimumHeight = 360;
-
     /// <summary>
     /// Set to 1, every frame is composed in a render target and presented by a swap, as where the driver cannot copy
     /// parts of the back buffer to the window: for comparison, and so that the tests can see that way work too.
@@ -102,14 +99,17 @@ public sealed class RaylibBackend : IBackend
 
     // Closed after the window: closing it while the window lived made typed characters go missing in the window tests.
     private readonly X11Display? _display;
+    private readonly (int Width, int Height) _minimum;
 
     /// <param name="prepare">
     /// What to decode on worker threads while the window opens, for the first screen to take; asked on a worker too,
     /// so that not even reading the list keeps the window waiting.
     /// </param>
     /// <param name="verbose">Raylib's own warnings reach the console too; otherwise only its errors do.</param>
-    public RaylibBackend(Func<StartSet>? prepare = null, bool verbose = false)
+    /// <param name="minimum">The smallest window the window manager is asked to allow.</param>
+    public RaylibBackend(Func<StartSet>? prepare = null, bool verbose = false, (int Width, int Height)? minimum = null)
     {
+        _minimum = minimum ?? (1, 1);
         _display = OperatingSystem.IsLinux() ? X11Display.Hold() : null;
         // What raylib warns of (a glyph larger than asked, an audio device it could not open) the game either
         // reports in its own words or cannot do anything about.
@@ -143,7 +143,7 @@ public sealed class RaylibBackend : IBackend
         _windowCopy = Environment.GetEnvironmentVariable(PresentBySwapVariable) == "1" ? null : WindowCopy.ForCurrentWindow();
         _frame = _windowCopy == null ? new FrameTarget() : null;
         PlaceWindow();
-        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        Raylib.SetWindowMinSize(_minimum.Width, _minimum.Height);
         Raylib.SetTargetFPS(FramesPerSecond);
         // Escape is the game's Back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -510,7 +510,7 @@ public sealed class RaylibBackend : IBackend
             .ToList();
         if (WindowPlacement.Remembered(state.X, state.Y, state.Width, state.Height, monitors) is { } place)
         {
-            Resize(Math.Max(MinimumWidth, place.Width), Math.Max(MinimumHeight, place.Height));
+            Resize(Math.Max(_minimum.Width, place.Width), Math.Max(_minimum.Height, place.Height));
             Raylib.SetWindowPosition(place.X, place.Y);
         }
         if (state.FullScreen)

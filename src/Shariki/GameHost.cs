@@ -14,6 +14,12 @@ public static class GameHost
 {
     public const string FontPath = "Fonts/Comfortaa-Bold";
 
+    /// <summary>
+    /// The smallest window every screen is laid out for: at this size its smallest text is still 14 px high. A
+    /// window made smaller regardless shows a window of its shape at this size, scaled down.
+    /// </summary>
+    public static readonly (int Width, int Height) MinimumWindow = (640, 480);
+
     public static GameEngine Create(IBackend backend, string? dataPath = null, string? resourcesPath = null, int? seed = null,
         bool logToConsole = true, IFileSystem? files = null, bool rememberStartUp = false, bool verboseConsole = false)
     {
@@ -30,6 +36,7 @@ public static class GameHost
             ClearColor = Palette.Night,
             CanvasAspect = GameSceneBuilder.Plan.NearestAspect,
             RememberStartUp = rememberStartUp,
+            MinimumWindow = MinimumWindow,
         });
         GameContext.Of(engine);
         SceneTable.RegisterAll(engine.Scenes);

@@ -35,7 +35,7 @@ internal static class Program
         RaylibBackend backend;
         try
         {
-            backend = new RaylibBackend(() => StartSet.Read(dataPath, EngineOptions.DefaultResourcesPath), verbose);
+            backend = new RaylibBackend(() => StartSet.Read(dataPath, EngineOptions.DefaultResourcesPath), verbose, GameHost.MinimumWindow);
         }
         catch (DisplayUnavailableException e)
         {

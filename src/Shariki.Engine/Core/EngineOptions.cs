@@ -41,6 +41,12 @@ public sealed class EngineOptions
     public Func<float, float>? CanvasAspect { get; init; }
 
     /// <summary>
+    /// The smallest window the layout is made for. In a smaller one texts break their lines and shrink as they do in
+    /// a window of the same shape at this size, so that the screen is that window's scaled down, not laid out anew.
+    /// </summary>
+    public (int Width, int Height)? MinimumWindow { get; init; }
+
+    /// <summary>
     /// On, a frame redraws only what changed since the frame presented before it, and a frame with no change
     /// is not drawn or presented at all. Off (or SHARIKI_FULL_REDRAW=1 in the environment) every frame is drawn
     /// whole, for comparison.

@@ -39,6 +39,7 @@ public sealed partial class GameEngine : IDisposable
     private string? _startSceneName;
     private Vector2 _canvasSize = new(Canvas.ShortSide * 16 / 9, Canvas.ShortSide);
     private float _pixelsPerUnit = 1f;
+    private float _textLayoutScale = 1f;
     private Viewport _viewport = new(Vector2.Zero, new Vector2(Canvas.ShortSide * 16 / 9, Canvas.ShortSide));
 
     public GameEngine(IBackend backend, EngineOptions? options = null)
@@ -115,6 +116,12 @@ public sealed partial class GameEngine : IDisposable
     public Vector2 CanvasSize => _canvasSize;
 
     public float PixelsPerUnit => _pixelsPerUnit;
+
+    /// <summary>
+    /// How much larger than drawn texts are measured when they break their lines: 1, or more in a window smaller
+    /// than the options' minimum, which then shows the lines that window's shape has at the minimum.
+    /// </summary>
+    public float TextLayoutScale => _textLayoutScale;
 
     /// <summary>Where the canvas lies in the window, in pixels: the whole window unless it is letterboxed.</summary>
     public Viewport Viewport => _viewport;
@@ -282,6 +289,7 @@ public sealed partial class GameEngine : IDisposable
         _viewport = FitCanvas(w, h);
         _pixelsPerUnit = MathF.Min(_viewport.Size.X, _viewport.Size.Y) / Canvas.ShortSide;
         _canvasSize = _viewport.Size / _pixelsPerUnit;
+        _textLayoutScale = _options.MinimumWindow is var (minW, minH) ? MathF.Max(1f, MathF.Max((float)minW / w, (float)minH / h)) : 1f;
         foreach (var scene in Scenes.LoadedList)
         {
             foreach (var root in scene.RootList)

@@ -56,7 +56,7 @@ public sealed class Text : Graphic
     {
         get
         {
-            Layout(GameEngine.Require().PixelsPerUnit);
+            Layout(GameEngine.Require().PixelsPerUnit * GameEngine.Require().TextLayoutScale);
             return _fittedSize;
         }
     }
@@ -66,7 +66,7 @@ public sealed class Text : Graphic
     {
         get
         {
-            Layout(GameEngine.Require().PixelsPerUnit);
+            Layout(GameEngine.Require().PixelsPerUnit * GameEngine.Require().TextLayoutScale);
             return _lines.Select(l => l.Line).ToList();
         }
     }
@@ -82,7 +82,7 @@ public sealed class Text : Graphic
         {
             return;
         }
-        Layout(axisScale);
+        Layout(axisScale * GameEngine.Require().TextLayoutScale);
         var size = _fittedSize;
         var (min, max) = Rect.LocalBounds;
         var lineHeight = size * LineSpacing;

@@ -1,20 +1,25 @@
 using System.Numerics;
 using Shariki.Hosting;
+using Shariki;
 using Shariki.View;
 
 namespace Shariki.Tests.Layout;
 
 /// <summary>
 /// Every screen at every window shape the window allows: nothing a player reads or presses covers another
-/// such thing or leaves the window, and no text is too small to read at the window's opening size.
+/// such thing or leaves the window, and no text is too small to read from the smallest window the game allows.
 /// </summary>
 public sealed class ScreenLayoutTests
 {
     private static readonly (int Width, int Height)[] Windows =
     {
         (1280, 720), (1920, 1080), (1440, 900), (1280, 1024), (1024, 768), (1000, 1000), (900, 1100),
-        (720, 1280), (600, 1000), (1700, 500), (640, 480), (2560, 1440), (360, 360),
+        (720, 1280), (600, 1000), (1700, 500), (640, 480), (2560, 1440), (640, 640), (640, 1136), (2400, 480),
+        (400, 300), (360, 360),
     };
+
+    private static bool AtLeastTheMinimum((int Width, int Height) window) =>
+        window.Width >= GameHost.MinimumWindow.Width && window.Height >= GameHost.MinimumWindow.Height;
 
     private static readonly string[] Screens =
     {
@@ -213,16 +218,73 @@ public sealed class ScreenLayoutTests
         outer.Min.X <= inner.Min.X + 0.5f && outer.Min.Y <= inner.Min.Y + 0.5f
         && outer.Max.X >= inner.Max.X - 0.5f && outer.Max.Y >= inner.Max.Y - 0.5f;
 
-    [Theory]
-    [MemberData(nameof(OpeningSize))]
-    public void EveryTextIsAtLeastFourteenPixelsAtTheOpeningSize(string screen)
+    public static TheoryData<string, int, int> FromTheMinimumUp()
     {
-        using var shot = new ScreenShot(screen, 1280, 720);
-        var small = shot.Pieces.Where(p => p.FontSize > 0f && p.FontSize < 14f).Select(p => $"{p} at {p.FontSize:0.0} px").ToList();
-        Assert.True(small.Count == 0, string.Join('\n', small));
+        var data = new TheoryData<string, int, int>();
+        foreach (var screen in Screens)
+        {
+            foreach (var (w, h) in Windows.Where(AtLeastTheMinimum))
+            {
+                data.Add(screen, w, h);
+            }
+        }
+        return data;
     }
 
-    public static TheoryData<string> OpeningSize() => new(Screens);
+    /// <summary>The window may not be made smaller than the size at which the smallest text is still 14 px.</summary>
+    [Theory]
+    [MemberData(nameof(FromTheMinimumUp))]
+    public void EveryTextIsAtLeastFourteenPixelsFromTheMinimumWindowUp(string screen, int width, int height)
+    {
+        using var shot = new ScreenShot(screen, width, height);
+        var small = shot.Pieces.Where(p => p.FontSize > 0f && p.FontSize < 14f).Select(p => $"{p} at {p.FontSize:0.0} px").ToList();
+        Assert.True(small.Count == 0, $"{screen} at {width} × {height}:\n" + string.Join('\n', small.Take(20)));
+    }
+
+    public static TheoryData<string, int, int, int, int> SmallerThanTheMinimum()
+    {
+        var data = new TheoryData<string, int, int, int, int>();
+        foreach (var screen in Screens)
+        {
+            data.Add(screen, 400, 300, 640, 480);
+            data.Add(screen, 320, 320, 640, 640);
+            data.Add(screen, 480, 640, 960, 1280);
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// A window smaller than the minimum (no window manager to enforce it, or a tiling one) shows the screen of a
+    /// window of its shape at or above the minimum, scaled down whole: nothing is squeezed or laid out anew.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SmallerThanTheMinimum))]
+    public void ASmallerWindowIsAScaledDownCopyOfOneAtTheMinimum(string screen, int width, int height, int bigWidth, int bigHeight)
+    {
+        using var small = new ScreenShot(screen, width, height);
+        using var big = new ScreenShot(screen, bigWidth, bigHeight);
+        var scale = (float)width / bigWidth;
+        var label = $"{screen} at {width} × {height} against {bigWidth} × {bigHeight}";
+        var expected = big.Pieces.Select(p => p with { Min = p.Min * scale, Max = p.Max * scale, FontSize = p.FontSize * scale }).OrderBy(Key).ToList();
+        var seen = small.Pieces.OrderBy(Key).ToList();
+        var faults = new List<string>();
+        if (expected.Count != seen.Count)
+        {
+            faults.Add($"{seen.Count} pieces, not {expected.Count}");
+        }
+        // A pixel either way is rounding of the smaller window's whole pixels.
+        foreach (var (want, got) in expected.Zip(seen))
+        {
+            if (want.Name != got.Name || Vector2.Distance(want.Min, got.Min) > 1.5f || Vector2.Distance(want.Max, got.Max) > 1.5f
+                || MathF.Abs(want.FontSize - got.FontSize) > 0.25f)
+            {
+                faults.Add($"{got} at {got.FontSize:0.0} px where a scaled copy has {want} at {want.FontSize:0.0} px");
+            }
+        }
+        Assert.True(faults.Count == 0, $"{label}:\n" + string.Join('\n', faults.Take(20)));
+
+        static (string, float, float) Key(Piece p) => (p.Name, MathF.Round(p.Min.Y), MathF.Round(p.Min.X));
+    }
 
     /// <summary>A label on its own button, a panel's contents on the panel, a caption in its ring.</summary>
     private static bool BelongTogether(Piece a, Piece b)

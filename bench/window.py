@@ -67,9 +67,10 @@ class Failure(Exception):
 class Display:
     """A private X server; its DISPLAY goes only to the programs started on it."""
 
-    def __init__(self):
+    def __init__(self, screen=SCREEN):
+        self.screen = screen
         self.server = subprocess.Popen(
-            ["Xvfb", "-displayfd", "1", "-screen", "0", f"{SCREEN[0]}x{SCREEN[1]}x24", "-nolisten", "tcp"],
+            ["Xvfb", "-displayfd", "1", "-screen", "0", f"{screen[0]}x{screen[1]}x24", "-nolisten", "tcp"],
             stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
         line = self.server.stdout.readline().strip()
         if not line.isdigit():
@@ -90,7 +91,7 @@ class Display:
         return result.stdout
 
     def pointer_away(self):
-        self.xdotool("mousemove", str(SCREEN[0] - 1), str(SCREEN[1] - 1))
+        self.xdotool("mousemove", str(self.screen[0] - 1), str(self.screen[1] - 1))
 
     def close(self):
         if self.server.poll() is None:

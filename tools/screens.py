@@ -1,11 +1,11 @@
 #!/usr/bin/env python3
 """Whether two builds of the game look the same on every screen, screenshot by screenshot.
 
-    python3 tools/screens.py OLD_BUILD_FOLDER NEW_BUILD_FOLDER [--out FOLDER]
+    python3 tools/screens.py OLD_BUILD_FOLDER NEW_BUILD_FOLDER [--out FOLDER] [--size WxH ...]
 
 Each folder holds a built Shariki.dll (src/Shariki/bin/Release/net10.0 of a checkout). Each build runs on an X
-server of its own (Xvfb), the two at the same time, once with its window at 1280 × 720 and once at 720 × 1000,
-and is driven by the keyboard the same way through every screen, over three starts: the consent question of a
+server of its own (Xvfb), the two at the same time, once with its window at 1280 × 720 and once at 720 × 1000
+(or at each --size given), and is driven by the keyboard the same way through every screen, over three starts: the consent question of a
 first start; a saved board played with one colour only; then the main menu, the rules, records and settings
 overlays, the continue-or-new choice, the saved board, the end-of-game window with a Cyrillic name typed, the
 record table with that name, the settings with a value changed, and the menu's hidden watermark. Each screen is
@@ -16,7 +16,8 @@ What differs between two runs of one build by right is covered by named masks, p
 and listed in the table: the playing clock (its digits and ring count the seconds the board has been open); the
 times that the end window and the record table show for the game just played; and on the classic board and
 behind the end window, the coming balls and the two free cells they are shown and born in, whose colours are
-random (the one-colour board shows them unmasked). Nothing else is masked: no ball is selected (its pulse has
+random (the one-colour board shows them unmasked); these are known only at the two usual sizes, and at any other
+size nothing is masked. Nothing else is masked: no ball is selected (its pulse has
 no fixed phase), a typed name is ended with Enter (the caret blinks), the pointer stays off the window. Run one
 build against itself to see that it gives 0 everywhere.
 
@@ -93,7 +94,9 @@ BORN = ((0, 0), (7, 8))
 
 def masks(screen, size):
     """The named regions that differ between runs by right on a screen, as pixel boxes."""
-    plan = BOARD_SCREEN[size]
+    plan = BOARD_SCREEN.get(size)
+    if plan is None:
+        return []
     clock = ("playing clock", canvas_box(size, *plan["clock"]))
 
     def random(cells):
@@ -394,12 +397,13 @@ def regions(mask, size, tile=16, gap=2):
     return sorted(groups, reverse=True)
 
 
-def run_build(dll, out):
-    """The build's journey at both sizes on an X server of its own; a run that goes astray is tried again, twice."""
-    display = bench.Display()
+def run_build(dll, out, sizes):
+    """The build's journey at every size on an X server of its own; a run that goes astray is tried again, twice."""
+    # A screen that holds the tallest window asked for whole: a window taller than its screen is cut.
+    display = bench.Display((max(bench.SCREEN[0], *(w for w, _ in sizes)), max(bench.SCREEN[1], *(h + 100 for _, h in sizes))))
     unsettled = {}
     try:
-        for size in SIZES:
+        for size in sizes:
             folder = os.path.join(out, f"{size[0]}x{size[1]}")
             for attempt in range(3):
                 os.makedirs(folder, exist_ok=True)
@@ -423,12 +427,20 @@ SCREENS = ("consent", "board-one-colour", "menu", "rules", "records", "settings"
            "settings-changed", "watermark")
 
 
+def window_size(text):
+    width, _, height = text.lower().partition("x")
+    return int(width), int(height)
+
+
 def main():
     parser = argparse.ArgumentParser(description=__doc__.split("\n\n")[0])
     parser.add_argument("a", help="the first build's folder, holding Shariki.dll")
     parser.add_argument("b", help="the second build's folder (may be the same as the first)")
     parser.add_argument("--out", help="where captures and difference images go (a new folder under /tmp)")
+    parser.add_argument("--size", action="append", type=window_size, help="a window size WxH to capture at, in place of "
+                        "the usual two; may be given more than once")
     options = parser.parse_args()
+    sizes = options.size or SIZES
     dlls = [os.path.join(os.path.abspath(folder), "Shariki.dll") for folder in (options.a, options.b)]
     for dll in dlls:
         if not os.path.exists(dll):
@@ -439,13 +451,13 @@ def main():
     out = options.out or tempfile.mkdtemp(prefix="shariki-screens-")
     os.makedirs(out, exist_ok=True)
     with concurrent.futures.ThreadPoolExecutor(2) as pool:
-        unsettled = list(pool.map(run_build, dlls, [os.path.join(out, side) for side in ("a", "b")]))
+        unsettled = list(pool.map(run_build, dlls, [os.path.join(out, side) for side in ("a", "b")], [sizes] * 2))
 
     print(f"a: {dlls[0]}\nb: {dlls[1]}\ncaptures and difference images: {out}\n"
           f"compare -metric AE -fuzz {FUZZ}; masked regions painted {'#%02x%02x%02x' % MASK_COLOUR} in both captures\n")
     print(f"| screen | size | differing pixels (fuzz {FUZZ}) | not identical (no fuzz) | where (x0,y0–x1,y1: pixels) | masked |")
     print("|---|---|---|---|---|---|")
-    for size in SIZES:
+    for size in sizes:
         folder = f"{size[0]}x{size[1]}"
         os.makedirs(os.path.join(out, "diff", folder), exist_ok=True)
         for screen in SCREENS:

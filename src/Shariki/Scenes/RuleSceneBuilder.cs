@@ -20,48 +20,57 @@ public static class RuleSceneBuilder
         _ => "Игра кончается, когда поле заполнено. В рекорды попадают игры с классическими настройками: линия из 5 шаров, 5 цветов, будущие шары на панели и на поле.",
     };
 
+    /// <summary>
+    /// The size of the rules and the captions: at the smallest window the game allows (640 × 480, or 640 × 640 in
+    /// portrait) the layout is shown at two thirds of a pixel a unit, where 22 units still read as 14 px and more.
+    /// </summary>
+    private const float TextSize = 22;
+
     public static void Build(Scene scene)
     {
-        var (holder, content) = OverlayParts.Build("Rule", new Vector2(1000, 660), new Vector2(680, 1000), new Vector2(1040, 700),
-            new Vector2(700, 1040));
+        // Each layout is as large as the smallest window of its orientation holds at full size, so the text
+        // shrinks no further than the window's own pixels do.
+        var (holder, content) = OverlayParts.Build("Rule", new Vector2(940, 700), new Vector2(700, 940), new Vector2(960, 720),
+            new Vector2(720, 960));
         var panel = content.AddComponent<RuleController>();
         holder.BaseMenuController = panel;
         // Side by side in two columns in landscape, one above another in portrait; the exit button is shared.
-        Page(content, holder.HorizontalBackground!, 285, Enumerable.Range(0, 4).Select(i => new Vector2(i % 2 == 0 ? -235 : 235, i < 2 ? 170 : 20)),
-            new Vector2(440, 130), -85);
-        Page(content, holder.VerticalBackground!, 445, Enumerable.Range(0, 4).Select(i => new Vector2(0, 340 - i * 150)), new Vector2(620, 130), -215);
+        Page(content, holder.HorizontalBackground!, 305, Enumerable.Range(0, 4).Select(i => new Vector2(i % 2 == 0 ? -230 : 230, i < 2 ? 185 : 15)),
+            new Vector2(430, 160), -92, balls => new Vector2((balls - 6) * 130f, -162));
+        Page(content, holder.VerticalBackground!, 425, Enumerable.Range(0, 4).Select(i => new Vector2(0, 330 - i * 122)), new Vector2(640, 110),
+            -120, balls => balls <= 6 ? new Vector2((balls - 4.5f) * 152f, -190) : new Vector2((balls - 8) * 152f, -278));
         panel.ExitButton = Widgets.PushButton(content, "Exit", "Понятно", Vector2.Zero, new Vector2(280, 70));
         panel.ExitButton.GetComponent<Selectable>()!.FocusFirst = true;
         var place = panel.ExitButton.Owner.AddComponent<OrientedPosition>();
-        place.Landscape = new Vector2(0, -262);
-        place.Portrait = new Vector2(0, -420);
+        place.Landscape = new Vector2(0, -275);
+        place.Portrait = new Vector2(0, -395);
     }
 
     private static void Page(SceneObject content, SceneObject background, float titleY, IEnumerable<Vector2> paragraphsAt, Vector2 paragraphSize,
-        float tableY)
+        float tableY, Func<int, Vector2> cellAt)
     {
         OverlayParts.Title(background, "Правила", titleY);
         foreach (var (paragraph, at) in Paragraphs.Zip(paragraphsAt))
         {
-            var rule = UiParts.Label("Rule", background, "", at, paragraphSize, 20, Palette.Ink, TextAnchor.UpperLeft);
-            rule.MinFontSize = 16;
+            var rule = UiParts.Label("Rule", background, "", at, paragraphSize, TextSize, Palette.Ink, TextAnchor.UpperLeft);
+            // Wraps to its box but never shrinks: a smaller size would fall under what the smallest window can show.
+            rule.MinFontSize = TextSize;
             LineLengthText.Follow(content, rule, paragraph);
         }
-        PointsTable(background, tableY);
+        PointsTable(background, tableY, cellAt);
     }
 
     /// <summary>The points a line earns, by its number of balls, for the lengths a line can have.</summary>
-    private static void PointsTable(SceneObject content, float y)
+    private static void PointsTable(SceneObject content, float y, Func<int, Vector2> cellAt)
     {
-        UiParts.Label("PointsTitle", content, "Очки за линию", new Vector2(0, y), new Vector2(600, 34), 22, Palette.Accent);
+        UiParts.Label("PointsTitle", content, "Очки за линию", new Vector2(0, y), new Vector2(600, 34), 24, Palette.Accent);
         for (var balls = 3; balls <= 9; balls++)
         {
-            var x = (balls - 6) * 88f;
-            var cell = UiParts.Picture("Points" + balls, content, "UI/Button", new Vector2(x, y - 62), new Vector2(84, 74), Palette.Panel);
-            UiParts.Label("Balls", cell.Owner, balls.ToString(CultureInfo.InvariantCulture) + " " + LineWords.Balls(balls), new Vector2(0, 16), new Vector2(84, 26), 18,
-                Palette.MutedInk);
-            UiParts.Label("Points", cell.Owner, CreateScene.Founds[balls].ToString(CultureInfo.InvariantCulture), new Vector2(0, -12),
-                new Vector2(84, 34), 26, Palette.Ink);
+            var cell = UiParts.Picture("Points" + balls, content, "UI/Button", cellAt(balls), new Vector2(120, 80), Palette.Panel);
+            UiParts.Label("Balls", cell.Owner, balls.ToString(CultureInfo.InvariantCulture) + " " + LineWords.Balls(balls), new Vector2(0, 18),
+                new Vector2(120, 30), TextSize, Palette.MutedInk);
+            UiParts.Label("Points", cell.Owner, CreateScene.Founds[balls].ToString(CultureInfo.InvariantCulture), new Vector2(0, -14),
+                new Vector2(120, 38), 28, Palette.Ink);
         }
     }
 }

@@ -313,14 +313,14 @@ class Run:
         # The line-length stepper, one step up (MenuSceneBuilder: design 720 × 740).
         scale = fit(self.size, (720, 740))
         self.keys("Tab", "Tab", "Tab", "Return")
-        self.click((225 * scale, 150 * scale))
+        self.click((225 * scale, 160 * scale))
         time.sleep(SETTLE)
         self.capture("settings-changed")
         self.keys("Escape")
 
         # The decorative balls under the title, where MainMenuSceneBuilder's layout for the window's shape has them.
         portrait = self.size[1] >= self.size[0]
-        title, design = ((0, 330), (680, 1180)) if portrait else ((-290, 0), (1180, 700))
+        title, design = ((0, 330), (680, 1100)) if portrait else ((-290, 0), (1100, 700))
         scale = fit(self.size, design)
         for ball in WATERMARK:
             self.click(((title[0] + (ball - 2) * 84) * scale, (title[1] - 110) * scale))

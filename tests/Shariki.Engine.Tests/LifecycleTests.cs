@@ -22,7 +22,8 @@ public class LifecycleTests
         SceneManager.LoadScene("Board");
         t.Frame();
 
-        Assert.Equal(["built", "A.Awake", "A sees A,B", "B.Awake"], calls);
+        // A loaded scene starts before the frame that brought it is drawn.
+        Assert.Equal(["built", "A.Awake", "A sees A,B", "B.Awake", "A.Start", "B.Start"], calls);
     }
 
     [Fact]
@@ -74,7 +75,7 @@ public class LifecycleTests
 
         Assert.Equal(
         [
-            "Board.Start", "Dialog.Start", "Late.Start", "Keeper.Start",
+            "Late.Start", "Keeper.Start",
             "Keeper.Update", "Board.Update", "Late.Update", "Dialog.Update",
             "Keeper.Update", "Board.Update", "Late.Update", "Dialog.Update",
         ], calls);
@@ -153,8 +154,8 @@ public class LifecycleTests
         calls.Clear();
         t.Engine.Shutdown();
 
-        Assert.Equal(["A.Start", "B.Start", "Keeper.Update", "A.Update", "B.Update", "B.OnDestroy"], frames[0]);
-        Assert.Equal(["Keeper.Update", "A.Update", "A.OnDestroy", "S.Awake", "loaded Second"], frames[1]);
+        Assert.Equal(["Keeper.Update", "A.Update", "B.Update", "B.OnDestroy"], frames[0]);
+        Assert.Equal(["Keeper.Update", "A.Update", "A.OnDestroy", "S.Awake", "loaded Second", "S.Start"], frames[1]);
         Assert.Equal(["S.OnDestroy", "Keeper.OnDestroy"], calls);
     }
 }

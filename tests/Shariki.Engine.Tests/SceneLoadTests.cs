@@ -39,9 +39,10 @@ public class SceneLoadTests
 
         Assert.Equal(
         [
-            "Menu.Start", "Menu.Update", "asked, active Menu",
+            "Menu.Update", "asked, active Menu",
             "Menu.OnDestroy", "Board.Awake", "loaded Board Single, active Board",
             "Dialog.Awake", "loaded Dialog Additive, active Board",
+            "Board.Start", "Dialog.Start",
         ], calls);
         Assert.Equal("Board", SceneManager.ActiveSceneName);
         Assert.Equal(["Board", "Dialog"], LoadedNames(t));
@@ -68,7 +69,7 @@ public class SceneLoadTests
         Assert.Equal("Splash", SceneManager.ActiveSceneName);
         t.Frame();
         Assert.Equal("Menu", SceneManager.ActiveSceneName);
-        Assert.Equal(["Logo.Awake", "Logo.Start", "Logo.Update", "Logo.OnDestroy", "Menu.Awake"], calls);
+        Assert.Equal(["Logo.Awake", "Logo.Start", "Logo.Update", "Logo.OnDestroy", "Menu.Awake", "Menu.Start"], calls);
     }
 
     [Fact]

@@ -191,6 +191,9 @@ public sealed partial class GameEngine : IDisposable
         if (Scenes.HasQueuedLoads)
         {
             Scenes.CarryOutQueuedLoads();
+            // A screen sets itself up in its Start (which layout, which values it shows), and this frame is the
+            // first to draw it: drawn before its Start, it would show a frame of its unset state.
+            RunStarts();
             FlushDestroyed();
         }
         Scenes.DropEmptyAdditiveScenes();

@@ -24,7 +24,7 @@ public static class ConsentSceneBuilder
     public const string ChosenMark = "выбрано";
 
     // High enough above the panel's edge for the mark under one of them to clear its focus rim.
-    public const float AnswersY = -115;
+    public const float AnswersY = -120;
 
     private static readonly Vector2 AnswerSize = new(250, 70);
 
@@ -33,11 +33,11 @@ public static class ConsentSceneBuilder
         var root = UiParts.Canvas("ConsentCanvas", SortOrder);
         var dialog = root.AddComponent<ConsentDialog>();
         var frame = UiParts.Node("Frame", root);
-        frame.AddComponent<FitToCanvas>().DesignSize = new Vector2(660, 440);
-        var box = Widgets.Dialog(frame, "Panel", new Vector2(620, 400));
+        frame.AddComponent<FitToCanvas>().DesignSize = new Vector2(660, 470);
+        var box = Widgets.Dialog(frame, "Panel", new Vector2(620, 430));
 
-        UiParts.Label("Title", box, "Реклама и ваши данные", new Vector2(0, 145), new Vector2(540, 56), 36, Palette.Accent);
-        UiParts.Label("Explanation", box, Explanation, new Vector2(0, 25), new Vector2(540, 160), 24, Palette.Ink);
+        UiParts.Label("Title", box, "Реклама и ваши данные", new Vector2(0, 158), new Vector2(540, 56), 36, Palette.Accent);
+        UiParts.Label("Explanation", box, Explanation, new Vector2(0, 30), new Vector2(540, 160), 24, Palette.Ink);
         // Equal in size and colour, and on a first asking neither takes the focus first: the choice is the player's.
         dialog.AgreeButton = Widgets.PushButton(box, "Agree", "Согласиться", new Vector2(-140, AnswersY), AnswerSize);
         dialog.DeclineButton = Widgets.PushButton(box, "Decline", "Отказаться", new Vector2(140, AnswersY), AnswerSize);
@@ -46,7 +46,7 @@ public static class ConsentSceneBuilder
         {
             var chosen = agreed ? dialog.AgreeButton : dialog.DeclineButton;
             chosen.GetComponent<Selectable>()!.FocusFirst = true;
-            UiParts.Label("Chosen", box, ChosenMark, new Vector2(chosen.Rect.LocalPosition.X, -180), new Vector2(AnswerSize.X, 30), 22, Palette.Accent);
+            UiParts.Label("Chosen", box, ChosenMark, new Vector2(chosen.Rect.LocalPosition.X, -187), new Vector2(AnswerSize.X, 30), 22, Palette.Accent);
         }
     }
 }

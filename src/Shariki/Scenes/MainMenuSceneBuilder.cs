@@ -34,16 +34,16 @@ public static class MainMenuSceneBuilder
 
         var buttons = new List<SceneObject>();
         var balls = new List<SceneObject>();
-        menu.HorizontalOrentation = Layout(root, content, "Horizontal", new Vector2(1180, 700), new Vector2(-290, 0), new Vector2(290, 0),
+        menu.HorizontalOrentation = Layout(root, content, "Horizontal", new Vector2(1100, 700), new Vector2(-290, 0), new Vector2(290, 0),
             buttons, balls);
-        menu.VerticalOrentation = Layout(root, content, "Vertical", new Vector2(680, 1180), new Vector2(0, 330), new Vector2(0, -190),
+        menu.VerticalOrentation = Layout(root, content, "Vertical", new Vector2(680, 1100), new Vector2(0, 330), new Vector2(0, -190),
             buttons, balls);
         menu.Buttons = buttons.ToArray();
         menu.WatermarkButtons = balls.ToArray();
 
         var version = typeof(MainMenuSceneBuilder).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?
             .InformationalVersion.Split('+')[0] ?? "1.0";
-        var label = UiParts.Label("Watermark", content, $"Шарики · версия {version}", Vector2.Zero, new Vector2(600, 40), 20,
+        var label = UiParts.Label("Watermark", content, $"Шарики · версия {version}", Vector2.Zero, new Vector2(600, 40), 22,
             Palette.Violet);
         var placement = label.Owner.AddComponent<ScreenPlacement>();
         placement.Point = new Vector2(0.5f, 0f);
@@ -53,7 +53,7 @@ public static class MainMenuSceneBuilder
 
         // Withdrawing consent must be as easy as giving it: the question is one press away, in a corner clear
         // of both layouts and of the watermark.
-        var consent = Widgets.LinkButton(content, "ConsentLink", "Реклама и данные", Vector2.Zero, new Vector2(240, 44));
+        var consent = Widgets.LinkButton(content, "ConsentLink", "Реклама и данные", Vector2.Zero, new Vector2(260, 46));
         consent.OnActionClick = _ => DesktopConsentService.AskAgain();
         var corner = consent.Owner.AddComponent<ScreenPlacement>();
         corner.Point = new Vector2(1f, 1f);
@@ -69,7 +69,7 @@ public static class MainMenuSceneBuilder
 
         UiParts.Picture("Glow", layout, "UI/Game/Glow", titleAt + new Vector2(0, 60), new Vector2(520, 300), Palette.Accent.WithAlpha(0.14f));
         UiParts.Label("Title", layout, "Шарики", titleAt + new Vector2(0, 70), new Vector2(520, 130), 104, Palette.Accent);
-        var goal = UiParts.Label("Goal", layout, "", titleAt + new Vector2(0, -12), new Vector2(520, 40), 26, Palette.MutedInk);
+        var goal = UiParts.Label("Goal", layout, "", titleAt + new Vector2(0, -12), new Vector2(520, 40), 30, Palette.MutedInk);
         LineLengthText.Follow(root, goal, count => $"Собери {LineWords.Number(count)} {LineWords.Balls(count)} в ряд");
         for (var i = 0; i < 5; i++)
         {
@@ -83,7 +83,7 @@ public static class MainMenuSceneBuilder
             button.GetComponent<Engine.Ui.Selectable>()!.FocusFirst = identity == EnumButton.MenuButton1;
             buttons.Add(button.Owner);
         }
-        var quit = Widgets.PushButton(layout, "Quit", "Выход", buttonsAt + new Vector2(0, -262), new Vector2(240, 64), 24, Palette.MutedInk);
+        var quit = Widgets.PushButton(layout, "Quit", "Выход", buttonsAt + new Vector2(0, -262), new Vector2(240, 64), 30, Palette.MutedInk);
         quit.OnActionClick = _ => App.Quit();
         return layout;
     }

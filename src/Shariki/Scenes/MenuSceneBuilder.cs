@@ -23,23 +23,23 @@ public static class MenuSceneBuilder
         panel.SoundButton = Widgets.CheckBox(content, "Sound", "Звуки", new Vector2(60, 240), 240);
 
         (panel.CountBallButton, panel.CountBallBackButton, panel.ImageCountBall, panel.CountBallText) =
-            Stepper(content, "CountBall", "Шаров в линии", 150);
+            Stepper(content, "CountBall", "Шаров в линии", 160);
         (panel.CountColorButton, panel.CountColorBackButton, panel.ImageCountCalorBall, panel.CountColorText) =
-            Stepper(content, "CountColor", "Цветов шаров", 66);
-        (panel.StateGameButton, panel.StateGameBackButton, panel.ImageStateGame, _) = Stepper(content, "StateGame", "Будущие шары", -18);
+            Stepper(content, "CountColor", "Цветов шаров", 76);
+        (panel.StateGameButton, panel.StateGameBackButton, panel.ImageStateGame, _) = Stepper(content, "StateGame", "Будущие шары", -8);
         // What each of the three boxes shows of the coming balls, in their order, under them.
-        UiParts.Label("StateGameLegend", content, "слева направо: нигде • на панели • на панели и на поле", new Vector2(15, -70),
-            new Vector2(630, 24), 18, Palette.MutedInk, TextAnchor.MiddleRight);
+        UiParts.Label("StateGameLegend", content, "слева направо: нигде • на панели • на панели и на поле", new Vector2(0, -56),
+            new Vector2(660, 28), 22, Palette.MutedInk, TextAnchor.MiddleRight);
         panel.StateGame = Enumerable.Range(0, 3)
             .Select(i => UiParts.Picture("Mode" + (i + 1), panel.StateGameButton.Owner, Widgets.CheckOffSprite,
                 new Vector2((i - 1) * 40, 0), new Vector2(32, 32), Palette.Night))
             .ToArray();
         panel.ImageStates = new[] { Resources.LoadSprite(Widgets.CheckOffSprite), Resources.LoadSprite(Widgets.CheckOnSprite) };
-        panel.StateGameText = UiParts.Label("StateGameText", content, "", new Vector2(0, -117), new Vector2(640, 68), 18, Palette.MutedInk);
+        panel.StateGameText = UiParts.Label("StateGameText", content, "", new Vector2(0, -114), new Vector2(640, 82), 22, Palette.MutedInk);
 
-        var warning = UiParts.Picture("Warning", content, "UI/Button", new Vector2(0, -200), new Vector2(640, 96), Palette.Panel);
+        var warning = UiParts.Picture("Warning", content, "UI/Button", new Vector2(0, -204), new Vector2(640, 88), Palette.Panel);
         panel.FullStateGameObject = warning.Owner;
-        panel.FullStateGameText = UiParts.Label("Text", warning.Owner, "", Vector2.Zero, new Vector2(600, 90), 18, Palette.Accent);
+        panel.FullStateGameText = UiParts.Label("Text", warning.Owner, "", Vector2.Zero, new Vector2(600, 84), 22, Palette.Accent);
 
         panel.ExitButton = Widgets.PushButton(content, "Exit", "Готово", new Vector2(0, -300), new Vector2(260, 68));
     }

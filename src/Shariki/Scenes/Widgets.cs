@@ -41,7 +41,7 @@ public static class Widgets
         button.ImageChekbox = image;
         var sprite = image.Sprite;
         button.sprites = new[] { sprite, sprite };
-        UiParts.Label("Label", node, label, Vector2.Zero, size - new Vector2(20, 4), 20, Palette.Violet);
+        UiParts.Label("Label", node, label, Vector2.Zero, size - new Vector2(20, 4), 22, Palette.Violet);
         return button;
     }
 

@@ -88,6 +88,40 @@ public sealed class ScreenLayoutTests
         }
     }
 
+    public static TheoryData<int, int, int> SettingsWarningCases()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (w, h) in Windows)
+        {
+            data.Add(w, h, 1);
+            data.Add(w, h, 2);
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// The settings at their fullest: the warning box with both of its sentences under the preview mode's text, at
+    /// its one long line (mode 1) and at its three lines (mode 2), keep clear of each other and of «Готово».
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SettingsWarningCases))]
+    public void TheSettingsWithTheWarningShownFitAndStayReadable(int width, int height, int preview)
+    {
+        using var shot = new ScreenShot(SceneNames.Menu, width, height, () =>
+        {
+            Shariki.State.AccountPrefs.SetCountBalls(4);
+            Shariki.State.AccountPrefs.SetCountColors(6);
+            Shariki.State.AccountPrefs.SetStateGame(preview);
+        });
+        var label = $"settings with the warning and preview mode {preview} at {width} × {height}";
+        Assert.Contains(shot.Pieces, p => p.Name.Contains("Warning/Text", StringComparison.Ordinal));
+        AssertNothingCoversAnotherPieceOrLeavesTheWindow(shot, label);
+        if (AtLeastTheMinimum((width, height)))
+        {
+            Assert.All(shot.Pieces.Where(p => p.FontSize > 0f), p => Assert.True(p.FontSize >= 14f, $"{label}: {p} at {p.FontSize:0.0} px"));
+        }
+    }
+
     private static void AssertNothingCoversAnotherPieceOrLeavesTheWindow(ScreenShot shot, string label)
     {
         var faults = new List<string>();

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Shariki.Engine.Core;
+using Shariki.Engine.Headless;
+using Shariki.Hosting;
 using Shariki.Screens;
 using Shariki.Tests.Board;
+using Shariki.Tests.State;
 
 namespace Shariki.Tests.Screens;
 
@@ -43,6 +46,46 @@ public class MainMenuTests
             Assert.Equal(!portrait, menu.HorizontalOrentation.ActiveSelf);
             Assert.Equal(new Vector2(60, 0), menu.HorizontalOrentation.Rect.LocalPosition);
             Assert.Equal(new Vector2(0, -60), menu.VerticalOrentation.Rect.LocalPosition);
+        }
+    }
+
+    /// <summary>
+    /// Both layouts live in the scene and the menu picks one as it sets itself up; the frame that first shows the
+    /// menu must already be the picked one, not both drawn over each other.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, "Horizontal")]
+    [InlineData(720, 1280, "Vertical")]
+    public void TheFirstFrameOfTheMainMenuDrawsOnlyTheLayoutOfTheWindow(int width, int height, string layout)
+    {
+        using var prefs = new PrefsFolder();
+        prefs.Restart();
+        prefs.AnswerConsent(false);
+        using var engine = GameHost.Create(new HeadlessBackend(width, height), dataPath: prefs.Folder, logToConsole: false);
+        StartUp.LoadLevelAfter = SceneNames.MainMenu;
+        engine.Scenes.Load(SceneNames.Start);
+        for (var frame = 0; frame < 5; frame++)
+        {
+            engine.RunFrame(1f / 60f);
+            var drawn = engine.LastFrame.Commands.ToArray().Select(c => LayoutOf(c.Source)).OfType<string>().Distinct().ToList();
+            if (drawn.Count > 0)
+            {
+                Assert.Equal(new[] { layout }, drawn);
+                return;
+            }
+        }
+        Assert.Fail("the main menu was never drawn");
+
+        static string? LayoutOf(SceneObject? source)
+        {
+            for (var o = source; o != null; o = o.Parent)
+            {
+                if (o.Name is "Horizontal" or "Vertical" && o.Parent?.Parent?.GetComponent<MainMenuController>() != null)
+                {
+                    return o.Name;
+                }
+            }
+            return null;
         }
     }
 

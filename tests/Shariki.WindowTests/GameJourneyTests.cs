@@ -93,7 +93,7 @@ public sealed partial class GameJourneyTests
         {
             ("rules", () => ClickMenuButton(Landscape, 1), () => Window.PressKey("Escape")),
             ("records", () => Window.PressKeys(new[] { "Tab", "Tab", "Return" }),
-                () => Click(Landscape, MenuLayout.Overlay(Landscape, MenuLayout.RatingDesign, new Vector2(420, -300)))),
+                () => Click(Landscape, MenuLayout.RecordsBack(Landscape))),
             ("settings", () => ClickMenuButton(Landscape, 3), () => Click(Landscape, Settings(new Vector2(0, -300)))),
             ("continue", () => Window.PressKey("Return"), () => Window.PressKey("Escape")),
         };

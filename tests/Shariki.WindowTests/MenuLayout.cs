@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shariki.Scenes;
 using Shariki.Screens;
 
 namespace Shariki.WindowTests;
@@ -10,7 +11,6 @@ namespace Shariki.WindowTests;
 public static class MenuLayout
 {
     public static readonly Vector2 SettingsDesign = new(720, 740);
-    public static readonly Vector2 RatingDesign = new(1060, 740);
     private static readonly Vector2 ButtonSize = new(380, 84);
 
     /// <summary>The centre of a main-menu button, 0 (play) to 3 (settings), in the layout the window's shape shows.</summary>
@@ -27,13 +27,17 @@ public static class MenuLayout
     /// <summary>A point of an overlay's content, which is laid out for <paramref name="design"/>.</summary>
     public static Vector2 Overlay(Screen screen, Vector2 design, Vector2 at) => at * Fit(screen, design);
 
-    /// <summary>The name label of a place, 0 the first, in the record table: 24 units above its row's centre, at the row's scale.</summary>
+    /// <summary>The centre of the record table's «Назад» button in landscape.</summary>
+    public static Vector2 RecordsBack(Screen screen) => Overlay(screen, RatingSceneBuilder.LandscapeDesign, RatingSceneBuilder.BackAt.Landscape);
+
+    /// <summary>The name label of a place, 0 the first, in the landscape record table: half a line above its row's centre, at the row's scale.</summary>
     public static (int X, int Y, int W, int H) RecordName(Screen screen, int place)
     {
-        var table = Fit(screen, RatingDesign);
+        var table = Fit(screen, RatingSceneBuilder.LandscapeDesign);
         var row = RatingController.ScaleOf(place + 1);
         var (at, _) = RatingController.Places[place];
-        return screen.Box((at + new Vector2(0, 24) * row) * table, new Vector2(176, 60) * row * table);
+        var centre = RatingSceneBuilder.TableAt.Landscape + at + new Vector2(0, RatingSceneBuilder.RowLine / 2) * row;
+        return screen.Box(centre * table, new Vector2(176, RatingSceneBuilder.RowFontSize * 1.2f) * row * table);
     }
 
     /// <summary>Where the main menu's layout for the window's shape centres its buttons, and its scale.</summary>

@@ -43,6 +43,12 @@ public sealed class RatingController : BaseMenuController
             var place = i + 1;
             row.Init(Places[i].Color, place.ToString(CultureInfo.InvariantCulture), record.Name,
                 record.Count.ToString(CultureInfo.InvariantCulture), time, Places[i].Position, ScaleOf(place));
+            // A long name in a larger ball may shrink, but never below the size of the last place's lines, which the
+            // table is laid out to keep readable.
+            if (row.Name != null)
+            {
+                row.Name.MinFontSize = row.Name.FontSize * ScaleOf(Places.Length) / ScaleOf(place);
+            }
         }
         if (ExitMenyButton != null)
         {

@@ -210,6 +210,39 @@ public sealed class ScreenLayoutTests
         Assert.True(faults.Count == 0, $"{label}:\n" + string.Join('\n', faults.Take(20)));
     }
 
+    /// <summary>
+    /// A text on an overlay's panel keeps clear of the panel's edge, so that it never reads as cut off or pressed
+    /// against it: by three quarters of its height at its ends, where the glyphs reach the end of the line (and a
+    /// real font may run a little wider than measured here), by half its height above and below, where the line
+    /// holds its own leading.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(OverlayCases))]
+    public void ATextKeepsAMarginFromThePanelItStandsOn(string screen, int width, int height)
+    {
+        using var shot = new ScreenShot(screen, width, height);
+        var window = new Piece("window", null!, Vector2.Zero, new Vector2(width, height), 0f);
+        var panels = shot.TopImages().Where(i => !Holds(i, window)).ToList();
+        var faults = new List<string>();
+        foreach (var text in shot.Pieces.Where(p => p.FontSize > 0f))
+        {
+            // The panel is the largest thing drawn under the text that holds it.
+            var panel = panels.Where(p => Holds(p, text)).MaxBy(p => (p.Max.X - p.Min.X) * (p.Max.Y - p.Min.Y));
+            if (panel.Source == null)
+            {
+                faults.Add($"{text} stands on no panel");
+                continue;
+            }
+            var across = MathF.Min(text.Min.X - panel.Min.X, panel.Max.X - text.Max.X);
+            var down = MathF.Min(text.Min.Y - panel.Min.Y, panel.Max.Y - text.Max.Y);
+            if (across < text.FontSize * 0.75f || down < text.FontSize * 0.5f)
+            {
+                faults.Add($"{text} at {text.FontSize:0} px lies {across:0} px from a side and {down:0} px from the top or bottom of {panel}");
+            }
+        }
+        Assert.True(faults.Count == 0, $"{screen} at {width} × {height}:\n" + string.Join('\n', faults.Take(20)));
+    }
+
     public static TheoryData<bool, int, int> EndWindowCases()
     {
         var data = new TheoryData<bool, int, int>();

@@ -47,6 +47,28 @@ public class RecordScreenTests
         Assert.Contains("время", legend);
     }
 
+    /// <summary>
+    /// A name a little too long for its ball at the ball's own size: the first place has room to draw it whole in
+    /// smaller type, the last place none to spare, since its lines are already the least that reads.
+    /// </summary>
+    [Fact]
+    public void ALongNameShrinksInALargerBallAndIsCutOnlyInTheSmallest()
+    {
+        const string name = "Константин Смир";
+        using var game = Menus.Open(settings: () =>
+            AccountPrefs.SetGameRecord(Enumerable.Range(1, 10).Select(i => new RecordStructure(name, 474, 1000 - i)).ToList()));
+        game.Click(game.MenuButton(EnumButton.MenuButton3));
+        var rows = game.Engine.FindActive<RatingBallController>().OrderBy(r => int.Parse(r.Number!.Content)).ToList();
+        var texts = game.Engine.LastFrame.Commands.ToArray().Where(c => c.Kind == DrawKind.Text).ToList();
+        var (first, last) = (texts.Single(c => c.Source == rows[0].Name!.Owner), texts.Single(c => c.Source == rows[^1].Name!.Owner));
+        var firstScore = texts.Single(c => c.Source == rows[0].Count!.Owner);
+
+        Assert.Equal(name, first.Text);
+        Assert.True(first.FontSize < firstScore.FontSize, $"the first place's name at {first.FontSize:0.0} px, its score at {firstScore.FontSize:0.0} px");
+        Assert.EndsWith("…", last.Text);
+        Assert.True(first.FontSize >= last.FontSize - 0.01f, $"the first place's name at {first.FontSize:0.0} px, below the last place's {last.FontSize:0.0} px");
+    }
+
     private static (Vector2 Centre, float Radius) Circle(DrawList frame, SceneObject ball)
     {
         var command = frame.Commands.ToArray().Single(c => c.Kind == DrawKind.Triangles && c.Source == ball);

@@ -17,7 +17,7 @@ public static class GameSceneBuilder
     /// corner and the column of the two panels and the menu button under them, in portrait the row from the first
     /// panel's left end to the second's right, with the menu button between them. The HUD's texts are 14 px from a
     /// window 480 high in landscape and 640 wide in portrait; the margins are narrow so that the HUD gets that room
-    /// without the board giving up any of its size, and at a square the HUD keeps nearly its largest scale.
+    /// without the board giving up any of its size, and at a square the HUD keeps its largest portrait scale.
     /// </summary>
     public static readonly BoardScreenPlan Plan = new(
         BoardExtent: 752, BoardScale: 0.92f, Margin: 14,

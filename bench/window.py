@@ -46,7 +46,7 @@ TICKS = os.sysconf("SC_CLK_TCK")
 
 # The board's place in a 1280 × 720 window, as the board screen's plan lays it out there (GameSceneBuilder.Plan
 # arranged on a canvas of 1280 × 720 units): its centre in window pixels and the side of one of its 9 × 9 cells.
-BOARD_CENTRE = (691.18, 360.0)
+BOARD_CENTRE = (651.29, 360.0)
 CELL = 69.92
 SIZE = 9
 # The end-of-game window's "new game" button, canvas (128, -190) from the window's centre, y up; 70 units higher

@@ -75,12 +75,12 @@ def canvas_box(size, centre, extent, pad=2):
 
 
 # Where the board scene has its pieces in a window of that size, in canvas units, as measured on its captures
-# (and as GameSceneBuilder.Plan lays them out): the playing clock's ring (about 94 pixels across in landscape,
+# (and as GameSceneBuilder.Plan lays them out): the playing clock's ring (about 96 pixels across in landscape,
 # 85 in portrait, its digits inside it), the column (landscape) or row (portrait) of the coming balls in the HUD
 # with their shadows, the board's centre and the side of one of its cells.
 BOARD_SCREEN = {
-    (1280, 720): {"clock": ((518.55, 271.18), (94.5, 94.5)), "coming": ((518.55, -139.7), (97.3, 271.9)),
-                  "board": (51.18, 0.0), "cell": 69.92},
+    (1280, 720): {"clock": ((459.93, 275.96), (96.2, 96.2)), "coming": ((498.6, -142.16), (99.0, 276.7)),
+                  "board": (11.29, 0.0), "cell": 69.92},
     (720, 1000): {"clock": ((-272.32, 373.05), (84.6, 84.6)), "coming": ((199.64, 376.73), (243.5, 87.1)),
                   "board": (0.0, -92.46), "cell": 69.92},
 }

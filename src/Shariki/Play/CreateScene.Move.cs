@@ -3,6 +3,7 @@ using Shariki.Board;
 using Shariki.Engine.Core;
 using Shariki.Engine.Input;
 using Shariki.Hosting;
+using Shariki.Screens;
 using Shariki.Sound;
 using Shariki.View;
 
@@ -13,6 +14,8 @@ public sealed partial class CreateScene
 {
     /// <summary>A move to this cell was refused because no route leads there; the rules change nothing.</summary>
     public event Action<Vector2>? MoveRefused;
+
+    private readonly ScreenBack _back = new();
 
     public void OnActionClickFloor(SceneObject go)
     {
@@ -76,7 +79,8 @@ public sealed partial class CreateScene
         {
             return;
         }
-        if (Input.GetKey(Key.Back))
+        // An overlay on the board (the end window, a menu) takes Back for itself.
+        if (_back.IsHeld(Owner))
         {
             OnActionClickMenu(Owner);
         }

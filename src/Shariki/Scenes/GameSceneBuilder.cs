@@ -15,13 +15,29 @@ public static class GameSceneBuilder
     /// How the canvas is shared. The board's side with its edge shadows is the canvas's short side plus 32. The
     /// HUD boxes are its panels as the HUD lays them out for a half-board of 360: in landscape the first panel's
     /// corner and the column of the two panels and the menu button under them, in portrait the row from the first
-    /// panel's left end to the second's right, with the menu button between them.
+    /// panel's left end to the second's right, with the menu button between them. The HUD's texts are 14 px from a
+    /// window 480 high in landscape and 640 wide in portrait; the margins are narrow so that the HUD gets that room
+    /// without the board giving up any of its size, and at a square the HUD keeps its largest portrait scale.
     /// </summary>
     public static readonly BoardScreenPlan Plan = new(
-        BoardExtent: 752, BoardScale: 0.92f, Margin: 20,
-        HudLandscape: (new Vector2(360, 0), new Vector2(134, 662)), HudLandscapeScale: 1.08f,
+        BoardExtent: 752, BoardScale: 0.92f, Margin: 14,
+        HudLandscape: (new Vector2(360, 0), new Vector2(ScoresWidth, 662)), HudLandscapeScale: 1.08f,
         HudPortrait: (new Vector2(-360, -6), new Vector2(720, 134)), HudPortraitScale: 0.92f,
-        MinHudScale: 0.8f, DecorLandscape: new Vector2(240, 540), DecorPortrait: new Vector2(600, 240), MinDecorScale: 0.6f);
+        MinHudLandscapeScale: 0.78f, MinHudPortraitScale: 0.92f,
+        DecorLandscape: new Vector2(240, 540), DecorPortrait: new Vector2(600, 240), MinDecorScale: 0.6f);
+
+    /// <summary>
+    /// The first panel in landscape: the rings' column and the captions beside them. A caption is as tall as its
+    /// number, too tall for the ring's hole at that size, so it stands beside the ring in landscape and above it
+    /// in portrait, where the panel lies across the top.
+    /// </summary>
+    private const float ScoresWidth = 208f;
+
+    /// <summary>How far the narrower pieces under the first panel move across in landscape to stand in its middle.</summary>
+    private const float UnderScores = (ScoresWidth - 134f) * 0.5f;
+
+    private const float HudFont = 21f;
+    private static readonly Vector2 CaptionSize = new(76, 24);
 
     private const float RingDiameter = 92f;
     private static readonly Color CursorRim = Color.FromRgb(0xD8F6FF);
@@ -67,8 +83,8 @@ public static class GameSceneBuilder
     /// </summary>
     private static ChecboxButton MenuButton(SceneObject hud)
     {
-        var button = Widgets.PushButton(hud, "Menu", "Меню", Vector2.Zero, new Vector2(108, 38), 21, focusable: false);
-        Oriented(button.Owner, new Vector2(427, -643), new Vector2(15, -75));
+        var button = Widgets.PushButton(hud, "Menu", "Меню", Vector2.Zero, new Vector2(108, 38), HudFont, focusable: false);
+        Oriented(button.Owner, new Vector2(427 + UnderScores, -643), new Vector2(15, -75));
         return button;
     }
 
@@ -129,20 +145,24 @@ public static class GameSceneBuilder
 
         ui.GuiFirst = Panel(hud, "Scores", "UI/Game/PanelScores", new Vector2(134, 316));
         var first = ui.GuiFirst.Owner;
+        var firstSize = first.AddComponent<OrientedSize>();
+        firstSize.Landscape = new Vector2(ScoresWidth, 316);
+        firstSize.Portrait = new Vector2(134, 316);
         (ui.TimeCount, ui.Circle1) = Ring(first, "Time", "время", Palette.Accent, new Vector2(67, -67));
         (ui.MaxCount, ui.Circle2) = Ring(first, "Best", "рекорд", Palette.Violet, new Vector2(67, -167));
         (ui.CurCount, ui.Circle3) = Ring(first, "Score", "счёт", Palette.Mint, new Vector2(67, -267));
 
         // The second panel's rectangle (which the layout uses) starts where the first ends; its visible part
         // sits a little inside it so the two panels never touch. Turned for portrait, that rectangle stands 10
-        // lower than the first panel, so the face and balls move across by 10 to line the two panels up.
+        // lower than the first panel, so the face and balls move across by 10 to line the two panels up; in
+        // landscape they move to the middle of the wider panel above.
         ui.GuiSecond = Panel(hud, "Next", null, new Vector2(134, 300));
         ui.GuiSecond.Color = Color.Clear;
         var next = UiParts.Picture("Face", ui.GuiSecond.Owner, "UI/Game/PanelNext", Vector2.Zero, new Vector2(134, 286));
         next.Rect.Pivot = TopLeft;
-        Oriented(next.Owner, new Vector2(0, -14), new Vector2(10, -14));
+        Oriented(next.Owner, new Vector2(UnderScores, -14), new Vector2(10, -14));
         var coming = UiParts.Node("ComingBalls", ui.GuiSecond.Owner);
-        Oriented(coming, Vector2.Zero, new Vector2(10, 0));
+        Oriented(coming, new Vector2(UnderScores, 0), new Vector2(10, 0));
         ui.GameUI2 = coming;
         (ui.Ball1, ui.Ball1Shadow) = Slot(coming, 1, new Vector2(67, -72));
         (ui.Ball2, ui.Ball2Shadow) = Slot(coming, 2, new Vector2(67, -157));
@@ -164,20 +184,23 @@ public static class GameSceneBuilder
         return panel;
     }
 
-    /// <summary>A number in a ring with its caption; the ring and caption turn with the number.</summary>
+    /// <summary>
+    /// A number in the middle of its ring, with its caption beside the ring in landscape and above it in portrait,
+    /// in the band between the ring and the panel's edge; the ring and caption turn with the number.
+    /// </summary>
     private static (Text Number, Image Ring) Ring(SceneObject panel, string name, string caption, Color tint, Vector2 position)
     {
         var ringSize = new Vector2(RingDiameter, RingDiameter);
-        // The number sits a little above the ring's centre and the caption under it, both inside the ring's
-        // hole, whose chords are just wide enough there for four digits and a six-letter caption.
-        var number = UiParts.Label(name, panel, "0", position, ringSize, 21, Palette.Ink);
+        var number = UiParts.Label(name, panel, "0", position, ringSize, HudFont, Palette.Ink);
         number.LineSpacing = 1f;
-        number.Rect.Pivot = new Vector2(0.5f, 0.5f - 9f / RingDiameter);
         var holder = number.Owner;
         UiParts.Picture("Track", holder, "UI/Game/RingTrack", Vector2.Zero, ringSize);
         var ring = UiParts.Picture("Ring", holder, "UI/Game/Ring", Vector2.Zero, ringSize, tint);
         ring.Radial = true;
-        UiParts.Label("Caption", holder, caption, new Vector2(0, -10), new Vector2(60, 18), 14, Palette.MutedInk);
+        var label = UiParts.Label("Caption", holder, caption, Vector2.Zero, CaptionSize, HudFont, Palette.MutedInk);
+        label.LineSpacing = 1f;
+        var reach = RingDiameter * 0.5f;
+        Oriented(label.Owner, new Vector2(reach + 6 + CaptionSize.X * 0.5f, 0), new Vector2(0, reach + CaptionSize.Y * 0.5f));
         return (number, ring);
     }
 
@@ -193,7 +216,7 @@ public static class GameSceneBuilder
         "DecorLandscape",
         new Vector2(0, 190), new Vector2(240, 160), 0.16f,
         new Vector2(0, 200), new Vector2(180, 60), 40,
-        count => $"Собери {LineWords.Number(count)}\nв ряд", new Vector2(0, 140), new Vector2(170, 50), 16,
+        count => $"Собери {LineWords.Number(count)}\nв ряд", new Vector2(0, 136), new Vector2(230, 56), 22,
         new Vector2(-48, 20), new Vector2(24, -60));
 
     /// <summary>Under the board in portrait: the title, the goal, and a line of five; 600 by 240.</summary>

@@ -28,6 +28,8 @@ public sealed class EndGameController : Component
     public SceneObject? NamePrompt;
     public SceneObject? NameSaved;
 
+    private readonly ScreenBack _back = new();
+
     /// <summary>Shown when the game beat every score before it.</summary>
     public SceneObject? NewBest;
     /// <summary>The entered name; the object's own name is still Owner.Name.</summary>
@@ -105,6 +107,11 @@ public sealed class EndGameController : Component
         if (InputFieldName is { IsFocused: true })
         {
             ShowSaved(false);
+        }
+        // Back leaves the ended game for the main menu through start-up, as it leaves the board, in the name field too.
+        if (_back.IsHeld(Owner))
+        {
+            SceneManager.LoadScene(SceneNames.Start);
         }
     }
 

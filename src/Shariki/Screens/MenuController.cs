@@ -16,8 +16,7 @@ public sealed class MenuController : Component
 
     private PositionGUI _orentation;
 
-    /// <summary>Back has been held since it went down while a screen above this overlay had the keys.</summary>
-    private bool _backSpent;
+    private readonly ScreenBack _back = new();
 
     public PositionGUI GetOrentation() => Orientation.OfScreen();
 
@@ -56,9 +55,7 @@ public sealed class MenuController : Component
             SetChecngeOrentation();
         }
         // A Back that closed the consent dialog above is not a second Back for this overlay, however long it is held.
-        var back = Input.GetKey(Key.Back);
-        _backSpent = back && (_backSpent || !Input.ReachesScreenOf(Owner));
-        if (back && !_backSpent && BaseMenuController != null)
+        if (_back.IsHeld(Owner) && BaseMenuController != null)
         {
             OnActionHideMenu(BaseMenuController.Owner);
         }

@@ -6,7 +6,8 @@ namespace Shariki.View;
 /// How the board scene shares the canvas between the board, the HUD and the decoration. The board keeps its
 /// size; the HUD is scaled into the strip beside (landscape) or above (portrait) it; the decoration takes what
 /// is left, shrunk, and is hidden when even a small one has no room. A window shape where the HUD would have to
-/// shrink below <see cref="MinHudScale"/> is letterboxed to the nearest shape that leaves it room.
+/// shrink below its orientation's smallest scale (<see cref="MinHudLandscapeScale"/>, <see cref="MinHudPortraitScale"/>)
+/// is letterboxed to the nearest shape that leaves it room.
 /// </summary>
 /// <param name="BoardExtent">The board's side with its edge shadows, in canvas units at scale 1.</param>
 /// <param name="HudLandscape">The HUD's panels in HUD units in landscape: top-left corner (y up) and size.</param>
@@ -17,17 +18,17 @@ public sealed record BoardScreenPlan(
     float BoardExtent, float BoardScale, float Margin,
     (Vector2 Corner, Vector2 Size) HudLandscape, float HudLandscapeScale,
     (Vector2 Corner, Vector2 Size) HudPortrait, float HudPortraitScale,
-    float MinHudScale, Vector2 DecorLandscape, Vector2 DecorPortrait, float MinDecorScale)
+    float MinHudLandscapeScale, float MinHudPortraitScale, Vector2 DecorLandscape, Vector2 DecorPortrait, float MinDecorScale)
 {
     private const float ShortSide = 720f;
 
     private float Board => BoardExtent * BoardScale;
 
     /// <summary>Landscape needs this width over height at least: board, the smallest HUD and three margins.</summary>
-    public float LandscapeMinAspect => (Board + 3 * Margin + HudLandscape.Size.X * MinHudScale) / ShortSide;
+    public float LandscapeMinAspect => (Board + 3 * Margin + HudLandscape.Size.X * MinHudLandscapeScale) / ShortSide;
 
     /// <summary>Portrait needs this height over width at least.</summary>
-    public float PortraitMinAspect => (Board + 3 * Margin + HudPortrait.Size.Y * MinHudScale) / ShortSide;
+    public float PortraitMinAspect => (Board + 3 * Margin + HudPortrait.Size.Y * MinHudPortraitScale) / ShortSide;
 
     /// <summary>
     /// The canvas shape for a window shape (both width over height): the window's own when the board and HUD fit

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Shariki.Engine.Core;
 using Shariki.Engine.Input;
+using Shariki.Hosting;
 using Shariki.Play;
+using Shariki.Tests.Screens;
 
 namespace Shariki.Tests.Board;
 
@@ -95,6 +98,29 @@ public class KeyboardTests
     }
 
     private static float Lightness(Shariki.Engine.Core.Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+
+    /// <summary>
+    /// Escape over the board belongs to the screen on top: the settings overlay closes and the board stays, even
+    /// while the key that closed it is still held once the board is on top again.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void BackOverAnOverlayOnTheBoardOnlyClosesTheOverlay(int framesHeld)
+    {
+        using var game = new GameFixture(OneBall);
+        SceneManager.LoadScene(SceneNames.Menu, LoadSceneMode.Additive);
+        game.Run(2);
+        game.Loads.Clear();
+
+        game.Backend.HoldKey(Key.Back);
+        game.Run(framesHeld);
+        game.Backend.ReleaseKey(Key.Back);
+        game.Run(3);
+
+        Assert.Equal(new[] { SceneNames.Game }, game.Shown());
+        Assert.Empty(game.Loads);
+    }
 
     private static void Tap(GameFixture game, Key key)
     {

@@ -75,7 +75,7 @@ public class EndGameTests
             game.Tap(Key.Enter);
         }
 
-        // Escape while the edit is open or after it has ended: either way the board beneath reads Back and leaves.
+        // Escape while the edit is open or after it has ended: either way the end window leaves as the board does.
         game.Backend.HoldKey(Key.Back);
         game.Run();
         game.Backend.ReleaseKey(Key.Back);

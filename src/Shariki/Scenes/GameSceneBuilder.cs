@@ -17,13 +17,15 @@ public static class GameSceneBuilder
     /// corner and the column of the two panels and the menu button under them, in portrait the row from the first
     /// panel's left end to the second's right, with the menu button between them. The HUD's texts are 14 px from a
     /// window 480 high in landscape and 640 wide in portrait; the margins are narrow so that the HUD gets that room
-    /// without the board giving up any of its size, and at a square the HUD keeps its largest portrait scale.
+    /// without the board giving up any of its size, and at a square the HUD keeps its largest portrait scale. In
+    /// landscape the HUD shrinks no further than 14 px texts allow in the narrowest window, 640 wide, whose shape
+    /// then lets the HUD shrink that far: a landscape window nearer square is letterboxed to that shape.
     /// </summary>
     public static readonly BoardScreenPlan Plan = new(
         BoardExtent: 752, BoardScale: 0.92f, Margin: 14,
         HudLandscape: (new Vector2(360, 0), new Vector2(ScoresWidth, 662)), HudLandscapeScale: 1.08f,
         HudPortrait: (new Vector2(-360, -6), new Vector2(720, 134)), HudPortraitScale: 0.92f,
-        MinHudLandscapeScale: 0.78f, MinHudPortraitScale: 0.92f,
+        MinHudLandscapeScale: 0.98f, MinHudPortraitScale: 0.92f,
         DecorLandscape: new Vector2(240, 540), DecorPortrait: new Vector2(600, 240), MinDecorScale: 0.6f);
 
     /// <summary>

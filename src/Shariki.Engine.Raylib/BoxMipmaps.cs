@@ -7,8 +7,8 @@ using Raylib = Raylib_cs.Raylib;
 /// <summary>
 /// Mipmaps made in memory before an image is uploaded, the way the driver made them: each texel of a level is
 /// the plain mean of the two by two texels above it, so sprites and small text look as they did (raylib's own
-/// ImageMipmaps resamples with a sharper filter, which thinned small text). Mesa's software OpenGL spent
-/// 80-110 ms making them for each of the first textures of a new size.
+/// ImageMipmaps resamples with a sharper filter, which thinned small text). Made by the driver, they cost Mesa's
+/// software OpenGL start-up time for each of the first textures of a new size (bench/README.md).
 /// </summary>
 internal static unsafe class BoxMipmaps
 {

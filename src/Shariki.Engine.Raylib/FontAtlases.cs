@@ -15,7 +15,7 @@ using RlFont = Raylib_cs.Font;
 /// <remarks>
 /// Each size is half as large again as the one before, so no text is drawn from an atlas far larger than it
 /// needs: raylib rounds an atlas up to powers of two, and with sizes 48, 96 and 160 the menu's 104 px title
-/// took a 4096 × 2048 atlas (16 MiB, some 75 ms to make) where 108 px takes 2048 × 2048.
+/// took an atlas twice the size (bench/README.md) where 108 px takes 2048 × 2048.
 /// </remarks>
 internal sealed class FontAtlases : IDisposable
 {

@@ -24,16 +24,18 @@ internal sealed class FrameTarget : IDisposable
 
     public int Height => _target.Texture.Height;
 
-    /// <summary>Makes the target match the window; true when it was made anew and so holds nothing yet.</summary>
-    public bool Fit(int width, int height)
+    /// <summary>The target holds a picture of this size to paint over.</summary>
+    public bool Holds(int width, int height) => _target.Id != 0 && width == Width && height == Height;
+
+    /// <summary>Makes the target match the window; one made anew holds nothing yet.</summary>
+    public void Fit(int width, int height)
     {
-        if (_target.Id != 0 && width == Width && height == Height)
+        if (Holds(width, height))
         {
-            return false;
+            return;
         }
         Free();
         _target = Raylib.LoadRenderTexture(width, height);
-        return true;
     }
 
     public void Begin() => Raylib.BeginTextureMode(_target);

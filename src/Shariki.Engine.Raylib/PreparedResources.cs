@@ -7,8 +7,8 @@ using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// The files of a <see cref="StartSet"/> decoded on worker threads while the main thread opens the window: sprites into
-/// images with their mipmaps, fonts into atlas images at the sizes the set's texts are drawn from, which at start took
-/// the main thread some 80 ms once the window was open. Only the uploads, which need the GL context, are left to the
+/// images with their mipmaps, fonts into atlas images at the sizes the set's texts are drawn from, which at start kept
+/// the main thread busy once the window was open (bench/README.md). Only the uploads, which need the GL context, are left to the
 /// main thread. The workers call nothing of raylib's but its image and font loaders and its memory functions, which
 /// work in memory alone (stb_image, stb_truetype).
 /// </summary>
@@ -29,7 +29,7 @@ internal sealed class PreparedResources : IDisposable
         }
         foreach (var texture in set.Textures)
         {
-            _textures[texture.Name] = new Prepared<Image>(texture.File, png => RaylibBackend.DecodeImage(Shipped(texture, png)), Raylib.UnloadImage);
+            _textures[texture.Name] = new Prepared<Image>(texture.File, png => ResourceLoader.DecodeImage(Shipped(texture, png)), Raylib.UnloadImage);
         }
         // Started once both tables are complete: the workers never touch them, only their own entries.
         foreach (var atlas in _atlases.Values)

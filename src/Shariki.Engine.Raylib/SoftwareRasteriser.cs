@@ -5,9 +5,8 @@ namespace Shariki.Engine.Raylib;
 /// <summary>
 /// Mesa's software OpenGL (llvmpipe) shares every frame among as many threads as the machine has cores and wakes
 /// them all for each frame, however little it draws. Most of the game's frames repaint a ball's cell or a digit of
-/// the clock, so on 15 cores waking the threads cost more than the drawing: a pulsing ball took 3.2 CPU seconds in
-/// 10 with 15 threads, 1.7 with 4 and 1.5 with 2, while a whole 1280 × 720 frame took 14, 13 and 16 ms with 15, 4
-/// and 3. Other drivers do not read the variable.
+/// the clock, so on many cores waking the threads cost more than the drawing, while four threads draw a whole
+/// frame as fast as fifteen (bench/README.md). Other drivers do not read the variable.
 /// </summary>
 internal static partial class SoftwareRasteriser
 {

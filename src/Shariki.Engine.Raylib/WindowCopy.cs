@@ -7,30 +7,53 @@ namespace Shariki.Engine.Raylib;
 
 /// <summary>
 /// Puts rectangles of the back buffer on the window without a swap, where the driver offers it
-/// (GLX_MESA_copy_sub_buffer: Mesa's drivers, its software OpenGL among them). A swap presents the whole window:
-/// under software OpenGL that is a blit of the whole kept frame and an upload of every pixel to the X server,
-/// which made a pulsing ball cost more than a bare window clearing at 60 fps. Copying only the changed
-/// rectangles makes such a frame cost what changed.
+/// (GLX_MESA_copy_sub_buffer: Mesa's drivers). A swap presents the whole window: under software OpenGL that is a
+/// blit of the whole kept frame and an upload of every pixel to the X server; copying only the changed rectangles
+/// makes a frame cost what changed (bench/README.md).
 /// </summary>
 internal sealed unsafe partial class WindowCopy
 {
     private const string Gl = "libGL.so.1";
     private const string Extension = "GLX_MESA_copy_sub_buffer";
+    private const int GlRenderer = 0x1F01;
 
-    /// <summary>X errors seen and not yet reported: (the error's code, its request's) in the newest, and how many.</summary>
+    /// <summary>
+    /// While a copy runs: its display, the serial of its first request, the handler it stood in for, and the X errors
+    /// its requests caused (the newest's codes, and how many). Xlib's handler is one for the process, hence static.
+    /// </summary>
+    private static IntPtr _scopeDisplay;
+    private static nuint _scopeFirst;
+    private static delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int> _previous;
     private static int _errors;
     private static int _lastError;
-    private int _reported;
 
     private readonly IntPtr _display;
     private readonly IntPtr _drawable;
     private readonly delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int, int, int, int, void> _copy;
+    private bool _reported;
 
     private WindowCopy(IntPtr display, IntPtr drawable, IntPtr copy)
     {
         _display = display;
         _drawable = drawable;
         _copy = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int, int, int, int, void>)copy;
+    }
+
+    /// <summary>The name the current GL context's driver gives itself, or null where GLX is not what draws.</summary>
+    public static string? Renderer()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+        try
+        {
+            return glXGetCurrentDisplay() == IntPtr.Zero ? null : Marshal.PtrToStringAnsi(glGetString(GlRenderer));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
     }
 
     /// <summary>The copy for the window whose GL context is current, or null where GLX or the extension is missing.</summary>
@@ -42,7 +65,6 @@ internal sealed unsafe partial class WindowCopy
         }
         try
         {
-            // Under Wayland the context is EGL's: GLX then knows no current display, and the swap stays.
             var display = glXGetCurrentDisplay();
             var drawable = glXGetCurrentDrawable();
             if (display == IntPtr.Zero || drawable == IntPtr.Zero)
@@ -55,16 +77,7 @@ internal sealed unsafe partial class WindowCopy
                 return null;
             }
             var copy = glXGetProcAddressARB("glXCopySubBufferMESA");
-            if (copy == IntPtr.Zero)
-            {
-                return null;
-            }
-            // Xlib's own handler ends the process at the first error. A copy larger than the driver's buffers is one:
-            // the driver sizes them at the first drawing after a swap, from the X server, and the window may have been
-            // resized again there before GLFW says so (a resize right as the window opens did it every time). It
-            // must cost a frame, not the game.
-            XSetErrorHandler(&OnError);
-            return new WindowCopy(display, drawable, copy);
+            return copy == IntPtr.Zero ? null : new WindowCopy(display, drawable, copy);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -72,37 +85,60 @@ internal sealed unsafe partial class WindowCopy
         }
     }
 
-    /// <summary>Shows one rectangle of the back buffer in the window; the rest of the window keeps what it shows.</summary>
-    public void Copy(PixelRect area, int windowHeight) =>
-        // GLX counts rows from the bottom of the window.
-        _copy(_display, _drawable, area.Left, windowHeight - area.Bottom, area.Width, area.Height);
-
     /// <summary>
-    /// True once after X reported an error: what was copied since may not have reached the window. The first is
-    /// logged; a window dragged to new sizes may make many.
+    /// Shows rectangles of the back buffer in the window; the rest of the window keeps what it shows. False when X
+    /// reported an error for them: what was copied may not have reached the window. The first is logged; a window
+    /// dragged to new sizes may make many.
     /// </summary>
-    public bool Failed()
+    /// <remarks>
+    /// Xlib's own handler ends the process at the first error. A copy larger than the driver's buffers is one: the
+    /// driver sizes them at the first drawing after a swap, from the X server, and the window may have been resized
+    /// again there before GLFW says so. It must cost a frame, not the game; so for the copy alone a handler of ours
+    /// stands in, the copy's requests are waited for, and the handler before it is back.
+    /// </remarks>
+    public bool Copy(ReadOnlySpan<PixelRect> areas, int windowHeight)
     {
-        var errors = Volatile.Read(ref _errors);
-        if (errors == _reported)
+        _errors = 0;
+        _scopeDisplay = _display;
+        _scopeFirst = XNextRequest(_display);
+        _previous = XSetErrorHandler(&OnError);
+        try
         {
-            return false;
+            foreach (var area in areas)
+            {
+                // GLX counts rows from the bottom of the window.
+                _copy(_display, _drawable, area.Left, windowHeight - area.Bottom, area.Width, area.Height);
+            }
+            _ = XSync(_display, 0);
         }
-        if (_reported == 0)
+        finally
         {
-            var last = Volatile.Read(ref _lastError);
-            Log.Warning($"X error {last & 0xFF} in request {(last >> 8) & 0xFF}.{last >> 16}; the window is shown whole again, and later ones are not logged.");
+            XSetErrorHandler(_previous);
+            _scopeDisplay = IntPtr.Zero;
         }
-        _reported = errors;
-        return true;
+        if (_errors == 0)
+        {
+            return true;
+        }
+        if (!_reported)
+        {
+            _reported = true;
+            Log.Warning($"X error {_lastError & 0xFF} in request {(_lastError >> 8) & 0xFF}.{_lastError >> 16}; the window is shown whole again, and later ones are not logged.");
+        }
+        return false;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnError(IntPtr display, XErrorEvent* error)
     {
+        // An error of a request made before the copy, reported only now, is not the copy's to swallow.
+        if (display != _scopeDisplay || error->Serial < _scopeFirst)
+        {
+            return _previous == null ? 0 : _previous(display, error);
+        }
         // Xlib may not be called from here, and the log is not ours to write from inside Xlib: only noted.
-        Volatile.Write(ref _lastError, error->ErrorCode | error->RequestCode << 8 | error->MinorCode << 16);
-        Interlocked.Increment(ref _errors);
+        _lastError = error->ErrorCode | error->RequestCode << 8 | error->MinorCode << 16;
+        _errors++;
         return 0;
     }
 
@@ -119,7 +155,16 @@ internal sealed unsafe partial class WindowCopy
     }
 
     [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int> handler);
+    private static partial delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int> handler);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial nuint XNextRequest(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSync(IntPtr display, int discard);
+
+    [LibraryImport(Gl)]
+    private static partial IntPtr glGetString(int name);
 
     [LibraryImport(Gl)]
     private static partial IntPtr glXGetCurrentDisplay();

@@ -33,9 +33,10 @@ public sealed class PartialRedrawTests
 
     public PartialRedrawTests(VirtualDisplay display) => _display = display;
 
-    /// <summary>Both ways to the window: changed rectangles copied onto it, and a kept picture swapped in whole.</summary>
+    /// <summary>Every way to the window: changed rectangles copied onto it, a kept picture swapped in whole, and a plain swap.</summary>
     [SkippableTheory]
-    [InlineData("parts")]
+    [InlineData("copy")]
+    [InlineData("target")]
     [InlineData("swap")]
     public void AfterPulsingTravellingAndBirthsTheWindowEqualsAFullRedrawOfTheSameBoard(string present)
     {
@@ -46,8 +47,9 @@ public sealed class PartialRedrawTests
         {
             // No safety redraw of the whole window may hide a stale rectangle before the test has looked.
             [EngineOptions.SafetyRedrawVariable] = "1000",
-            [Engine.Raylib.RaylibBackend.PresentBySwapVariable] = present == "swap" ? "1" : null,
+            [Engine.Raylib.PresentChoice.Variable] = present,
         });
+        game.WaitForOutput($"Frames reach the window by {present}: ");
         game.OpenSavedBoard();
         var window = game.Window;
         Thread.Sleep(2000);

@@ -30,7 +30,7 @@ public sealed unsafe class PreparedResourceTests : IDisposable
         using var prepared = Prepare(GameProcess.ResourcesFolder, Sprites.Select(s => "texture " + s).Append($"font 26,104,150 {Font}"));
         // Decoded here one after the other while the workers are at it, and only then taken from them.
         var pngs = Sprites.Select(s => File.ReadAllBytes(Path.Combine(GameProcess.ResourcesFolder, s + ".png"))).ToArray();
-        var images = pngs.Select(png => Picture(RaylibBackend.DecodeImage(png))).ToArray();
+        var images = pngs.Select(png => Picture(ResourceLoader.DecodeImage(png))).ToArray();
         var ttf = File.ReadAllBytes(Path.Combine(GameProcess.ResourcesFolder, Font + ".ttf"));
         int[] sizes = [48, 108, 162];
         var atlases = sizes.Select(size => Atlas(GlyphAtlas.Rasterise(ttf, size))).ToArray();

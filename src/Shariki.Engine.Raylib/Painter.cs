@@ -1,0 +1,90 @@
+using Raylib_cs;
+using Shariki.Engine.Drawing;
+
+namespace Shariki.Engine.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using Color = Shariki.Engine.Core.Color;
+
+/// <summary>Turns the engine's draw commands into raylib's, over the whole window or only its changed rectangles.</summary>
+internal sealed class Painter
+{
+    /// <summary>Where each command of the frame being repainted lands, kept from frame to frame.</summary>
+    private PixelRect[] _bounds = [];
+
+    /// <summary>Paints the whole window, or only what changed over the picture kept from the frames before.</summary>
+    public void Paint(DrawList list, PixelRect window, FrameScope scope)
+    {
+        if (scope == FrameScope.Whole)
+        {
+            Paint(list, window, ReadOnlySpan<PixelRect>.Empty);
+            return;
+        }
+        if (list.Changed.IsEmpty)
+        {
+            return;
+        }
+        // Each rectangle asks where every command lands: worked out once for all of them.
+        if (_bounds.Length < list.Count)
+        {
+            _bounds = new PixelRect[Math.Max(list.Count, 2 * _bounds.Length)];
+        }
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            _bounds[i] = list.Bounds(commands[i]);
+        }
+        foreach (var part in list.Changed)
+        {
+            Paint(list, part, _bounds.AsSpan(0, commands.Length));
+        }
+    }
+
+    public static RlColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    /// <summary>
+    /// Draws the whole list in order, clipped to one area, so that overlaps and transparency come out as in a full
+    /// frame; given where each command lands, it leaves out those that miss the area.
+    /// </summary>
+    private static void Paint(DrawList list, PixelRect area, ReadOnlySpan<PixelRect> bounds)
+    {
+        Raylib.BeginScissorMode(area.Left, area.Top, area.Width, area.Height);
+        Raylib.ClearBackground(ToRaylib(list.ClearColor));
+        // Backdrops reach past the canvas; keeping to the viewport leaves the bars in the clear colour, but for a
+        // veil that dims the whole window.
+        var view = list.Viewport;
+        var canvas = area.Intersect(new PixelRect((int)view.TopLeft.X, (int)view.TopLeft.Y, (int)(view.TopLeft.X + view.Size.X), (int)(view.TopLeft.Y + view.Size.Y)));
+        // The scissor now set; an area wholly in the bars still takes what reaches them.
+        var scissor = area;
+        // Radial fills sweep clockwise and mirrored sprites turn their triangles over: both windings must draw.
+        Rlgl.DisableBackfaceCulling();
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var command = ref commands[i];
+            var clip = command.ReachesBars ? area : canvas;
+            // Under Mesa's software OpenGL every draw keeps its state for the frame, even one the scissor then
+            // discards whole; leaving out what lies outside the changed rectangles saves that memory (bench/README.md).
+            if (clip.IsEmpty || (!bounds.IsEmpty && clip.Intersect(bounds[i]).IsEmpty))
+            {
+                continue;
+            }
+            if (clip != scissor)
+            {
+                scissor = clip;
+                Raylib.BeginScissorMode(clip.Left, clip.Top, clip.Width, clip.Height);
+            }
+            if (command.Kind == DrawKind.Triangles)
+            {
+                TriangleBatch.Draw(list, command);
+            }
+            else if (command.Kind == DrawKind.Text && !string.IsNullOrEmpty(command.Text))
+            {
+                var (font, spacing) = ResourceLoader.Resolve(command.Font, command.FontSize);
+                Raylib.DrawTextPro(font, command.Text, command.Position, System.Numerics.Vector2.Zero, command.Rotation, command.FontSize, spacing, ToRaylib(command.Color));
+            }
+        }
+        Raylib.EndScissorMode();
+    }
+}

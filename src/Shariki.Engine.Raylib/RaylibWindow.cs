@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Shariki.Engine.Backend;
+using Shariki.Engine.Core;
+
+namespace Shariki.Engine.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
+
+/// <summary>The game's one window: made, placed, put in and out of full screen, and watched for what may undo its picture.</summary>
+internal sealed class RaylibWindow
+{
+    public const string Title = "Шарики";
+    private static readonly TimeSpan ResizeAnswer = TimeSpan.FromMilliseconds(250);
+
+    private readonly (int Width, int Height) _minimum;
+    private WindowState? _windowed;
+    private bool _closed;
+    private bool _lossReported;
+    private (bool Focused, bool Minimized, bool Hidden, bool FullScreen) _was = (true, false, false, false);
+
+    private RaylibWindow((int Width, int Height) minimum) => _minimum = minimum;
+
+    /// <summary>Opens the window at the size it gets on its monitor; null where GLFW finds no display to open it on.</summary>
+    public static RaylibWindow? Open((int Width, int Height) minimum)
+    {
+        // HighDPI is left out on purpose: raylib 5.5 gets the sizes wrong after the first resize with it.
+        // No multisampling: under software OpenGL it cost start-up time and CPU at rest (bench/README.md), and the
+        // sprites' edges are soft in their own alpha; the cuts of radial fills are feathered where they are made.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            return null;
+        }
+        var window = new RaylibWindow(minimum);
+        XConnectionLoss.WatchCurrentWindow();
+        MouseButtons.Hook();
+        return window;
+    }
+
+    /// <summary>Places the window on its monitor as the game starts, and sets what the game asks of every window.</summary>
+    public void Place()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var (x, y, width, height) = WindowPlacement.Initial((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Resize(width, height);
+        Raylib.SetWindowPosition(x, y);
+        Raylib.SetWindowMinSize(_minimum.Width, _minimum.Height);
+        Raylib.SetTargetFPS(FramePacer.FramesPerSecond);
+        // Escape is the game's Back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    public static (int Width, int Height) Size => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public bool CloseRequested => Raylib.WindowShouldClose() || DisplayLost;
+
+    /// <summary>
+    /// The connection to the X server broke: the window is gone, and the game closes as if it had been closed, with
+    /// its saves. Said once in the log.
+    /// </summary>
+    public bool DisplayLost
+    {
+        get
+        {
+            if (XConnectionLoss.Lost && !_lossReported)
+            {
+                _lossReported = true;
+                Log.Error("The connection to the X server broke and the window is gone: the game saves and ends.");
+            }
+            return XConnectionLoss.Lost;
+        }
+    }
+
+    /// <summary>
+    /// A change of focus, a restore from the task bar, a map, a resize or a change of mode may leave the window's
+    /// content to us to paint again, whatever the engine thinks is on the screen.
+    /// </summary>
+    public bool TakeEvent()
+    {
+        var now = (Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+        var changed = now != _was || Raylib.IsWindowResized();
+        _was = now;
+        return changed;
+    }
+
+    public void ToggleFullScreen()
+    {
+        RememberWindowed();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    public WindowState? State
+    {
+        get
+        {
+            // A broken connection answers every question with zeros: the placement kept from the last run stays.
+            if (XConnectionLoss.Lost)
+            {
+                return null;
+            }
+            RememberWindowed();
+            return _windowed is { } w ? w with { FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) } : null;
+        }
+    }
+
+    public void Restore(WindowState state)
+    {
+        var monitors = Enumerable.Range(0, Raylib.GetMonitorCount())
+            .Select(m =>
+            {
+                var origin = Raylib.GetMonitorPosition(m);
+                return ((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+            })
+            .ToList();
+        if (WindowPlacement.Remembered(state.X, state.Y, state.Width, state.Height, monitors) is { } place)
+        {
+            Resize(Math.Max(_minimum.Width, place.Width), Math.Max(_minimum.Height, place.Height));
+            Raylib.SetWindowPosition(place.X, place.Y);
+        }
+        if (state.FullScreen)
+        {
+            ToggleFullScreen();
+        }
+    }
+
+    public void Close()
+    {
+        _closed = true;
+        Raylib.CloseWindow();
+    }
+
+    // Full screen covers the monitor, so the windowed placement is the one seen last before it.
+    private void RememberWindowed()
+    {
+        if (_closed || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            return;
+        }
+        var at = Raylib.GetWindowPosition();
+        _windowed = new WindowState((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    /// <summary>
+    /// Asks for a window size before the first frame and makes the window ready to be drawn at it. raylib reports
+    /// the size asked at once but sets the drawing area for it only when the window system answers, and a frame
+    /// drawn before the buffers follow paints the old size into the new window: a first picture of 1280 × 720 in
+    /// a window of 1024 × 768, a black band under it. The answer takes milliseconds; a window manager that gives
+    /// another size answers with that, and one that keeps the window as it was does not answer at all, hence the
+    /// bound.
+    /// </summary>
+    private static void Resize(int width, int height)
+    {
+        var before = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (before == (width, height))
+        {
+            return;
+        }
+        Raylib.SetWindowSize(width, height);
+        var waited = Stopwatch.StartNew();
+        while ((Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) == before && waited.Elapsed < ResizeAnswer)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+        }
+        // Mesa sizes a window's buffers anew only at a swap: one blank swap now, in a window that shows nothing
+        // yet, and the first picture is drawn into buffers of the window's size.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Painter.ToRaylib(Shariki.Engine.Core.Color.Black));
+        Raylib.EndDrawing();
+    }
+}

@@ -42,24 +42,10 @@ public sealed class PartialRedrawTests
     {
         _display.Require();
         var folder = GameProcess.PrepareRun($"partial-redraw-{present}");
-        SavedGame.Write(GameProcess.DataFolderOf(folder), Balls, stateGame: 2);
-        using var game = GameProcess.Start(_display, folder, new Dictionary<string, string?>
-        {
-            // No safety redraw of the whole window may hide a stale rectangle before the test has looked.
-            [EngineOptions.SafetyRedrawVariable] = "1000",
-            [Engine.Raylib.PresentChoice.Variable] = present,
-        });
-        game.WaitForOutput($"Frames reach the window by {present}: ");
-        game.OpenSavedBoard();
+        // No safety redraw of the whole window may hide a stale rectangle before the test has looked.
+        using var game = StartOnBoard(folder, present, safetySeconds: "1000");
         var window = game.Window;
-        Thread.Sleep(2000);
-        // On a board at rest only the clock and its ring change, once a second, and the ring's edge moves on all the
-        // time: the ring, found where the picture changes at rest and grown by its diameter, is left out of the comparison.
-        var before = window.Capture();
-        Thread.Sleep(1300);
-        var clock = Changed(before, window.Capture());
-        Assert.True(clock is { } c && c.Width * c.Height < Landscape.Width * Landscape.Height / 20, $"The board at rest changed over {clock}.");
-        var ring = Grow(clock!.Value, (int)MathF.Ceiling(RingDiameter * HudScale * Landscape.PixelsPerUnit));
+        var ring = ClockRing(window);
 
         Click(window, 0, 0);
         Thread.Sleep(800);
@@ -93,6 +79,62 @@ public sealed class PartialRedrawTests
             Assert.True(differing.Count == 0,
                 $"{differing.Count} pixels of {name}.png differ from a full redraw, for example {string.Join(", ", differing.Take(5))}; the clock's ring left out at {ring}; screenshots in {folder}");
         }
+    }
+
+    /// <summary>
+    /// Pixels lost behind the game's back (painted over where nothing composites; a driver may lose the kept back
+    /// buffer likewise) are whole again within the safety's second, on every way to the window.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("copy")]
+    [InlineData("target")]
+    [InlineData("swap")]
+    public void AWindowPaintedOverBehindTheGamesBackIsWholeAgainWithinASecond(string present)
+    {
+        _display.Require();
+        var folder = GameProcess.PrepareRun($"partial-redraw-lost-{present}");
+        using var game = StartOnBoard(folder, present, safetySeconds: null);
+        var window = game.Window;
+        var ring = ClockRing(window);
+        var whole = window.Capture();
+        whole.Save(Path.Combine(folder, "whole.png"));
+
+        window.PaintOver();
+        // The safety's second, and a frame or two of slack for a loaded machine.
+        Thread.Sleep(1300);
+        var after = window.Capture();
+        after.Save(Path.Combine(folder, "after.png"));
+        var differing = Differences(after, whole, ring).ToList();
+        Assert.True(differing.Count == 0,
+            $"{differing.Count} pixels of after.png still differ from the picture before it was painted over, for example {string.Join(", ", differing.Take(5))}; screenshots in {folder}");
+    }
+
+    /// <summary>The saved board of nine balls open in a game that presents by the way given, the log saying so.</summary>
+    private GameProcess StartOnBoard(string folder, string present, string? safetySeconds)
+    {
+        SavedGame.Write(GameProcess.DataFolderOf(folder), Balls, stateGame: 2);
+        var game = GameProcess.Start(_display, folder, new Dictionary<string, string?>
+        {
+            [EngineOptions.SafetyRedrawVariable] = safetySeconds,
+            [Engine.Raylib.PresentChoice.Variable] = present,
+        });
+        game.WaitForOutput($"Frames reach the window by {present}: ");
+        game.OpenSavedBoard();
+        return game;
+    }
+
+    /// <summary>
+    /// On a board at rest only the clock and its ring change, once a second, and the ring's edge moves on all the
+    /// time: the ring, found where the picture changes at rest and grown by its diameter, is left out of comparisons.
+    /// </summary>
+    private static (int X, int Y, int Width, int Height) ClockRing(XWindow window)
+    {
+        Thread.Sleep(2000);
+        var before = window.Capture();
+        Thread.Sleep(1300);
+        var clock = Changed(before, window.Capture());
+        Assert.True(clock is { } c && c.Width * c.Height < Landscape.Width * Landscape.Height / 20, $"The board at rest changed over {clock}.");
+        return Grow(clock!.Value, (int)MathF.Ceiling(RingDiameter * HudScale * Landscape.PixelsPerUnit));
     }
 
     /// <summary>

@@ -77,6 +77,19 @@ internal static unsafe partial class XConnection
         public byte MinorCode;
     }
 
+    /// <summary>
+    /// Paints black straight onto a window's pixels, as a window dragged over it leaves them where nothing composites:
+    /// the game is told nothing of it.
+    /// </summary>
+    public static void PaintOver(string display, string windowId, int width, int height) => With(display, connection =>
+    {
+        var window = nuint.Parse(windowId, System.Globalization.CultureInfo.InvariantCulture);
+        var gc = XCreateGC(connection, window, 0, IntPtr.Zero);
+        _ = XFillRectangle(connection, window, gc, 0, 0, (uint)width, (uint)height);
+        _ = XFreeGC(connection, gc);
+        _ = XSync(connection, 0);
+    });
+
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
 
@@ -85,4 +98,16 @@ internal static unsafe partial class XConnection
 
     [LibraryImport(X11)]
     private static partial delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int> handler);
+
+    [LibraryImport(X11)]
+    private static partial IntPtr XCreateGC(IntPtr display, nuint drawable, nuint mask, IntPtr values);
+
+    [LibraryImport(X11)]
+    private static partial int XFillRectangle(IntPtr display, nuint drawable, IntPtr gc, int x, int y, uint width, uint height);
+
+    [LibraryImport(X11)]
+    private static partial int XFreeGC(IntPtr display, IntPtr gc);
+
+    [LibraryImport(X11)]
+    private static partial int XSync(IntPtr display, int discard);
 }

@@ -139,6 +139,13 @@ public sealed class XWindow
     /// <summary>Asks the window to close, as a window manager's close button would.</summary>
     public void Close() => XClose.Window(_display.Display, Id);
 
+    /// <inheritdoc cref="XConnection.PaintOver"/>
+    public void PaintOver()
+    {
+        var (_, _, width, height) = Geometry();
+        XConnection.PaintOver(_display.Display, Id, width, height);
+    }
+
     /// <summary>The window's pixels as the X server shows them; the whole window must be on the screen.</summary>
     public PngImage Capture()
     {

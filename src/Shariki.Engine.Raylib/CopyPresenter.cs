@@ -18,8 +18,6 @@ internal sealed class CopyPresenter(WindowCopy copy, Painter painter, Screenshot
     /// <summary>A swap showed something else since: the next frame is painted and copied whole.</summary>
     private bool _owed;
 
-    public PresentPath Path => PresentPath.Copy;
-
     public (bool Owed, bool Holds) State(int width, int height) => (_owed, !_owed && (width, height) == _copiedSize);
 
     public bool Present(DrawList list, FrameScope scope, PixelRect window)

@@ -5,8 +5,6 @@ namespace Shariki.Engine.Raylib;
 /// <summary>One way a painted frame reaches the window; chosen once, as the window opens.</summary>
 internal interface IPresenter : IDisposable
 {
-    PresentPath Path { get; }
-
     /// <summary>What this way adds to the frame's facts: whether it owes the window a whole picture, and whether it still holds the last one at this size.</summary>
     (bool Owed, bool Holds) State(int width, int height);
 

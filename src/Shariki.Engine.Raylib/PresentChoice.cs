@@ -1,7 +1,7 @@
 namespace Shariki.Engine.Raylib;
 
 /// <summary>The way frames reach the window, chosen once as the window opens, and why.</summary>
-/// <param name="Loud">The choice is one a player asked for or one that could not be had: the console says it too.</param>
+/// <param name="Loud">The choice is one a player asked for or one that could not be had: the console says it, not only the log file.</param>
 internal readonly record struct PresentChoice(PresentPath Path, string Reason, bool Loud)
 {
     /// <summary>Forces a way: copy, target or swap. Unset, the driver decides.</summary>

@@ -85,9 +85,10 @@ public sealed class RaylibBackend : IBackend
         var copy = WindowCopy.ForCurrentWindow();
         var choice = PresentChoice.Choose(WindowCopy.Renderer(), Environment.GetEnvironmentVariable(PresentChoice.Variable), copy != null);
         var line = $"Frames reach the window by {choice.Path.ToString().ToLowerInvariant()}: {choice.Reason}.";
+        // A way forced, or one that could not be had, is what a player who reports a fault should see at once.
         if (choice.Loud)
         {
-            Log.Info(line);
+            Log.Warning(line);
         }
         else
         {

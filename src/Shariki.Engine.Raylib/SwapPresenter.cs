@@ -10,8 +10,6 @@ using Raylib = Raylib_cs.Raylib;
 /// </summary>
 internal sealed class SwapPresenter(Painter painter, Screenshots screenshots) : IPresenter
 {
-    public PresentPath Path => PresentPath.Swap;
-
     public (bool Owed, bool Holds) State(int width, int height) => (false, false);
 
     public bool Present(DrawList list, FrameScope scope, PixelRect window)

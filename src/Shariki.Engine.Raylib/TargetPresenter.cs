@@ -12,8 +12,6 @@ internal sealed class TargetPresenter(Painter painter, Screenshots screenshots) 
 {
     private readonly FrameTarget _frame = new();
 
-    public PresentPath Path => PresentPath.Target;
-
     // A target made anew for a new size holds nothing yet.
     public (bool Owed, bool Holds) State(int width, int height) => (false, _frame.Holds(width, height));
 

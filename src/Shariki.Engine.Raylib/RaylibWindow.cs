@@ -76,7 +76,8 @@ internal sealed class RaylibWindow
 
     /// <summary>
     /// A change of focus, a restore from the task bar, a map, a resize or a change of mode may leave the window's
-    /// content to us to paint again, whatever the engine thinks is on the screen.
+    /// content to us to paint again, whatever the engine thinks is on the screen. raylib reports no expose: a
+    /// window uncovered waits for the engine's safety, at most a second.
     /// </summary>
     public bool TakeEvent()
     {

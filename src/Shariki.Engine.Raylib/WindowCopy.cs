@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Shariki.Engine.Core;
 using Shariki.Engine.Drawing;
@@ -16,16 +15,6 @@ internal sealed unsafe partial class WindowCopy
     private const string Gl = "libGL.so.1";
     private const string Extension = "GLX_MESA_copy_sub_buffer";
     private const int GlRenderer = 0x1F01;
-
-    /// <summary>
-    /// While a copy runs: its display, the serial of its first request, the handler it stood in for, and the X errors
-    /// its requests caused (the newest's codes, and how many). Xlib's handler is one for the process, hence static.
-    /// </summary>
-    private static IntPtr _scopeDisplay;
-    private static nuint _scopeFirst;
-    private static delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int> _previous;
-    private static int _errors;
-    private static int _lastError;
 
     private readonly IntPtr _display;
     private readonly IntPtr _drawable;
@@ -93,75 +82,28 @@ internal sealed unsafe partial class WindowCopy
     /// <remarks>
     /// Xlib's own handler ends the process at the first error. A copy larger than the driver's buffers is one: the
     /// driver sizes them at the first drawing after a swap, from the X server, and the window may have been resized
-    /// again there before GLFW says so. It must cost a frame, not the game; so for the copy alone a handler of ours
-    /// stands in, the copy's requests are waited for, and the handler before it is back.
+    /// again there before GLFW says so. It must cost a frame, not the game: the copy's errors are trapped.
     /// </remarks>
     public bool Copy(ReadOnlySpan<PixelRect> areas, int windowHeight)
     {
-        _errors = 0;
-        _scopeDisplay = _display;
-        _scopeFirst = XNextRequest(_display);
-        _previous = XSetErrorHandler(&OnError);
-        try
+        XErrorTrap.Begin(_display);
+        foreach (var area in areas)
         {
-            foreach (var area in areas)
-            {
-                // GLX counts rows from the bottom of the window.
-                _copy(_display, _drawable, area.Left, windowHeight - area.Bottom, area.Width, area.Height);
-            }
-            _ = XSync(_display, 0);
+            // GLX counts rows from the bottom of the window.
+            _copy(_display, _drawable, area.Left, windowHeight - area.Bottom, area.Width, area.Height);
         }
-        finally
-        {
-            XSetErrorHandler(_previous);
-            _scopeDisplay = IntPtr.Zero;
-        }
-        if (_errors == 0)
+        var (errors, last) = XErrorTrap.End();
+        if (errors == 0)
         {
             return true;
         }
         if (!_reported)
         {
             _reported = true;
-            Log.Warning($"X error {_lastError & 0xFF} in request {(_lastError >> 8) & 0xFF}.{_lastError >> 16}; the window is shown whole again, and later ones are not logged.");
+            Log.Warning($"X error {last & 0xFF} in request {(last >> 8) & 0xFF}.{last >> 16}; the window is shown whole again, and later ones are not logged.");
         }
         return false;
     }
-
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int OnError(IntPtr display, XErrorEvent* error)
-    {
-        // An error of a request made before the copy, reported only now, is not the copy's to swallow.
-        if (display != _scopeDisplay || error->Serial < _scopeFirst)
-        {
-            return _previous == null ? 0 : _previous(display, error);
-        }
-        // Xlib may not be called from here, and the log is not ours to write from inside Xlib: only noted.
-        _lastError = error->ErrorCode | error->RequestCode << 8 | error->MinorCode << 16;
-        _errors++;
-        return 0;
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct XErrorEvent
-    {
-        public int Type;
-        public IntPtr Display;
-        public IntPtr ResourceId;
-        public nuint Serial;
-        public byte ErrorCode;
-        public byte RequestCode;
-        public byte MinorCode;
-    }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, XErrorEvent*, int> handler);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nuint XNextRequest(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSync(IntPtr display, int discard);
 
     [LibraryImport(Gl)]
     private static partial IntPtr glGetString(int name);

@@ -44,8 +44,9 @@ internal static class KeyboardMouse
                 // is in raylib's queue alone; it was down during this frame, so it counts as held too.
                 var queued = Queued[(int)k];
                 held |= Raylib.IsKeyDown(k) || queued;
-                // Holding Backspace keeps deleting, as in any text box; holding Tab or an arrow keeps moving.
-                pressed |= queued || Raylib.IsKeyPressed(k) || (Repeats(key) && Raylib.IsKeyPressedRepeat(k));
+                // Holding Backspace keeps deleting, as in any text box; any other key held presses once, so a held
+                // arrow moves the focus or steps a value by one, as a click does.
+                pressed |= queued || Raylib.IsKeyPressed(k) || (key == Key.Backspace && Raylib.IsKeyPressedRepeat(k));
             }
             input.SetHeld(key, held);
             if (pressed)
@@ -71,8 +72,6 @@ internal static class KeyboardMouse
             }
         }
     }
-
-    private static bool Repeats(Key key) => key is Key.Backspace or Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down;
 
     /// <summary>raylib queues typed characters as layout-aware code points; the queue must be emptied every frame.</summary>
     private static void ReadTyped(StringBuilder typed)

@@ -11,9 +11,8 @@ namespace Shariki.WindowTests;
 public sealed class XWindow
 {
     /// <summary>
-    /// How long a button or key stays down, as under a person's finger. raylib compares key states from frame to
-    /// frame, so a key released within the same frame (as xdotool's own key command does) is never seen; the game
-    /// reads the button's own events, and <see cref="Tap"/> clicks without holding.
+    /// How long a button or key stays down, as under a person's finger; <see cref="Tap"/> and <see cref="TapKey"/>
+    /// send theirs without holding, as automation tools and touchpads do.
     /// </summary>
     private static readonly TimeSpan HoldTime = TimeSpan.FromMilliseconds(100);
 
@@ -102,12 +101,12 @@ public sealed class XWindow
 
     public void Move(int x, int y) => XdoTool(_display, new[] { "windowmove", Id, Number(x), Number(y) });
 
-    /// <summary>A key press through the X server's test extension, to the focused window.</summary>
-    public void PressKey(string keysym)
+    /// <summary>A key press through the X server's test extension, to the focused window; held longer, the server repeats it.</summary>
+    public void PressKey(string keysym, TimeSpan? hold = null)
     {
         XdoTool(_display, new[] { "windowfocus", Id });
         XdoTool(_display, new[] { "keydown", keysym });
-        Thread.Sleep(HoldTime);
+        Thread.Sleep(hold ?? HoldTime);
         XdoTool(_display, new[] { "keyup", keysym });
     }
 

@@ -126,8 +126,17 @@ public sealed class InstantTapTests
         game.WaitForOutput("dip := ");
         var window = game.Window;
         window.Move(0, 0);
+        var menuFace = MenuLayout.MenuButtonFace(Landscape, 0);
+        var menu = window.Capture();
+        WaitUntil(() => Shots.Accent(menu = window.Capture(), menuFace) > 0.3, "the main menu", game);
         var (mx, my) = Landscape.Pixel(MenuLayout.MenuButton(Landscape, 3));
-        window.Click(mx, my);
+        // The panel dims the menu and covers most of it. A click in the menu's first moments may go unanswered.
+        WaitUntil(() =>
+        {
+            window.Click(mx, my);
+            Thread.Sleep(500);
+            return Shots.Differs(window.Capture(), menu) > 0.3;
+        }, "the settings opened by a held click", game);
         var prefs = Path.Combine(game.DataFolder, "prefs.txt");
         var (x, y) = Landscape.Pixel(Stepper);
         // A click while the panel is still coming in may fall on the menu under it.

@@ -14,6 +14,9 @@ public sealed class InstantTapTests
 {
     private const int Taps = 100;
     private const string Refused = "Path not found";
+
+    /// <summary>Taps sent as fast as they go, fewer than the 16 presses raylib keeps between two frames.</summary>
+    private const int Burst = 10;
     private static readonly Screen Landscape = new(1280, 720);
 
     /// <summary>How long a tap's effect may take to show before the tap counts as lost: many frames, even on a loaded machine.</summary>
@@ -72,12 +75,36 @@ public sealed class InstantTapTests
 
         var (cx, cy) = Landscape.Pixel(BoardLayout.CellCentre(Landscape, 0, 0));
         var clicks = Count(() => window.Tap(cx, cy), Refusals, modulus: null);
+        var clickBurst = StepsWhile(() => window.Taps(cx, cy, Burst), Refusals, modulus: null);
         // The keys' cursor shows at the middle cell on the first key and goes from there to the corner.
         window.MovePointerOff();
         window.PressKeys(Enumerable.Repeat("Left", 5).Concat(Enumerable.Repeat("Up", 4)));
         var keys = Count(() => window.TapKey("Return"), Refusals, modulus: null);
+        var keyBurst = StepsWhile(() => window.TapKeys(Enumerable.Repeat("Return", Burst), apart: 3), Refusals, modulus: null);
 
         Assert.True(clicks.Exact && keys.Exact, $"clicks: {clicks}; keys: {keys}\n{game.Describe()}");
+        Assert.True((clickBurst, keyBurst) == (Burst, Burst),
+            $"a burst of {Burst} clicks made {clickBurst} presses, one of {Burst} Enter taps {keyBurst}\n{game.Describe()}");
+    }
+
+    [SkippableFact]
+    public void TabAndEnterTappedTogetherAnswerTheConsentQuestionAndEnterThenStartsAGame()
+    {
+        _display.Require();
+        using var game = GameProcess.Start(_display, GameProcess.PrepareRun("taps-consent", consentAnswered: false));
+        game.WaitForOutput(Shariki.Ads.DesktopConsentService.Shown);
+        game.WaitForOutput("dip := ");
+        var window = game.Window;
+        window.Move(0, 0);
+        WaitUntil(() => ConsentWindowTests.ShowsAgree(window.Capture()), "the consent question", game);
+
+        // Neither answer has the focus at first: Tab gives it to one, Enter presses it, both between two frames.
+        window.TapKeys(new[] { "Tab", "Return" }, apart: 0);
+        game.WaitForOutput("GDPRDialog -> onConsentUpdate");
+        WaitUntil(() => !ConsentWindowTests.ShowsAgree(window.Capture()), "the consent question gone", game);
+        // The play button has the menu's focus; with no game saved it opens the board.
+        window.TapKey("Return");
+        game.WaitForOutput("sizeCube := ");
     }
 
     [SkippableFact]

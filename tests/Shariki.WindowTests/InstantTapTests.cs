@@ -17,6 +17,7 @@ public sealed class InstantTapTests
 
     /// <summary>Taps sent as fast as they go, fewer than the 16 presses raylib keeps between two frames.</summary>
     private const int Burst = 10;
+
     private static readonly Screen Landscape = new(1280, 720);
 
     /// <summary>How long a tap's effect may take to show before the tap counts as lost: many frames, even on a loaded machine.</summary>

@@ -25,30 +25,44 @@ internal static class KeyboardMouse
         (Key.Shift, new[] { KeyboardKey.LeftShift, KeyboardKey.RightShift }),
     };
 
-    /// <summary>The keys raylib queued as gone down since the last frame, by their raylib number.</summary>
-    private static readonly bool[] Queued = new bool[(int)KeyboardKey.KeyboardMenu + 1];
+    /// <summary>Bounds what a flood of presses can heap up; a person's keys never come near it.</summary>
+    private const int MostWaiting = 64;
+
+    /// <summary>Which key of the engine each raylib key number stands for; null for the keys the game does not read.</summary>
+    private static readonly Key?[] ByNumber = Numbered();
+
+    /// <summary>
+    /// Presses raylib queued that no frame has taken yet, in the order they came. raylib compares key states poll
+    /// to poll, so a press let go before the next poll (a test driver's, a remote desktop's, an on-screen
+    /// keyboard's) is in its queue alone. A frame sees a key pressed or not, so two presses of one key between two
+    /// frames would count once, and two keys together (Tab and Enter) would act in no order: each frame takes one
+    /// key, with a Shift that came before it, and leaves the rest to the frames after.
+    /// </summary>
+    private static readonly Queue<Key> Waiting = new();
+
+    private static readonly bool[] Taken = new bool[Enum.GetValues<Key>().Length];
 
     public static void Read(InputState input)
     {
         input.PointerPosition = Raylib.GetMousePosition();
         input.PointerInWindow = Raylib.IsCursorOnScreen();
         MouseButtons.Read(input);
-        ReadQueued();
+        Queue();
+        Take();
         foreach (var (key, keys) in Map)
         {
-            var held = false;
-            var pressed = false;
+            // A key taken this frame went down during it, so it counts as held, even if it is already up again.
+            var held = Taken[(int)key];
+            var repeated = false;
             foreach (var k in keys)
             {
-                // A key let go again before the frame looked (a test driver's, a remote desktop's, a fast finger's)
-                // is in raylib's queue alone; it was down during this frame, so it counts as held too.
-                var queued = Queued[(int)k];
-                held |= Raylib.IsKeyDown(k) || queued;
-                // Holding Backspace keeps deleting, as in any text box; holding Tab or an arrow keeps moving.
-                pressed |= queued || Raylib.IsKeyPressed(k) || (Repeats(key) && Raylib.IsKeyPressedRepeat(k));
+                held |= Raylib.IsKeyDown(k);
+                // Holding Backspace keeps deleting, as in any text box; any other key held presses once, so a held
+                // arrow moves the focus or steps a value by one, as a click does.
+                repeated |= key == Key.Backspace && Raylib.IsKeyPressedRepeat(k);
             }
             input.SetHeld(key, held);
-            if (pressed)
+            if (Taken[(int)key] || repeated)
             {
                 input.SetPressed(key);
             }
@@ -56,23 +70,43 @@ internal static class KeyboardMouse
         ReadTyped(input.Typed);
     }
 
-    /// <summary>
-    /// raylib compares each key's state frame to frame, so a press and release between two frames is never seen by
-    /// <c>IsKeyPressed</c>; its queue of presses keeps every one. The queue must be emptied every frame.
-    /// </summary>
-    private static void ReadQueued()
+    /// <summary>Moves raylib's queue of presses, which must be emptied every frame, to the end of the waiting ones.</summary>
+    private static void Queue()
     {
-        Array.Clear(Queued);
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
-            if (k > 0 && k < Queued.Length)
+            if (k > 0 && k < ByNumber.Length && ByNumber[k] is { } key && Waiting.Count < MostWaiting)
             {
-                Queued[k] = true;
+                Waiting.Enqueue(key);
             }
         }
     }
 
-    private static bool Repeats(Key key) => key is Key.Backspace or Key.Tab or Key.Left or Key.Right or Key.Up or Key.Down;
+    /// <summary>This frame's presses: the first waiting key, and a Shift that waits before it.</summary>
+    private static void Take()
+    {
+        Array.Clear(Taken);
+        var done = false;
+        while (!done && Waiting.TryPeek(out var key) && !Taken[(int)key])
+        {
+            Waiting.Dequeue();
+            Taken[(int)key] = true;
+            done = key != Key.Shift;
+        }
+    }
+
+    private static Key?[] Numbered()
+    {
+        var numbered = new Key?[(int)KeyboardKey.KeyboardMenu + 1];
+        foreach (var (key, keys) in Map)
+        {
+            foreach (var k in keys)
+            {
+                numbered[(int)k] = key;
+            }
+        }
+        return numbered;
+    }
 
     /// <summary>raylib queues typed characters as layout-aware code points; the queue must be emptied every frame.</summary>
     private static void ReadTyped(StringBuilder typed)

@@ -17,6 +17,9 @@ using Raylib = Raylib_cs.Raylib;
 /// </summary>
 internal static unsafe partial class MouseButtons
 {
+    /// <summary>Set to 1, the buttons are read from raylib's states as where the hook cannot be had: so the tests see that way work too.</summary>
+    public const string StatesVariable = "SHARIKI_BUTTON_STATES";
+
     private const string Setter = "glfwSetMouseButtonCallback";
     private const string Anchor = "GetWindowHandle";
     private const int LeftButton = 0;
@@ -35,12 +38,17 @@ internal static unsafe partial class MouseButtons
         {
             return;
         }
+        if (Environment.GetEnvironmentVariable(StatesVariable) == "1")
+        {
+            NotHooked($"{StatesVariable}=1 asks for raylib's button states");
+            return;
+        }
         try
         {
             var setter = FindSetter(out var why);
             if (setter == IntPtr.Zero)
             {
-                Log.Info($"A tap's press and release within one frame is not seen: {why}.");
+                NotHooked(why);
                 return;
             }
             var set = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)setter;
@@ -49,9 +57,12 @@ internal static unsafe partial class MouseButtons
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
         {
-            Log.Info($"A tap's press and release within one frame is not seen: {e.Message}");
+            NotHooked(e.Message.TrimEnd('.'));
         }
     }
+
+    private static void NotHooked(string why) =>
+        Log.Info($"The mouse button is read from raylib's frame states, so a tap's press and release within one frame is not seen: {why}.");
 
     /// <summary>What came since the last frame, and whether the button is down now.</summary>
     public static void Read(InputState input)

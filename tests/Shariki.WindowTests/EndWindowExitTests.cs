@@ -59,7 +59,7 @@ public sealed class EndWindowExitTests
     }
 
     /// <summary>The move from (7, 8) to (8, 8) leaves two free cells, which the balls then born fill; repeated if a click was lost.</summary>
-    private static void EndTheGame(GameProcess game)
+    internal static void EndTheGame(GameProcess game)
     {
         for (var attempt = 1; ; attempt++)
         {

@@ -21,6 +21,9 @@ public sealed class SavedPrefs
 
     public int Time => Number(AccountPrefs.GameTIme);
 
+    /// <summary>Where the coming balls are shown, 1 to 3; 0 before the game has stored it.</summary>
+    public int StateGame => Number(AccountPrefs.StateGame);
+
     public int? LineLength => _entries.TryGetValue(AccountPrefs.CountBalls, out var value) ? (int)value : null;
 
     public List<RecordStructure> Records => RecordTableText.Parse(Text(AccountPrefs.GameRecord), out _);

@@ -11,9 +11,8 @@ namespace Shariki.WindowTests;
 public sealed class XWindow
 {
     /// <summary>
-    /// How long a button or key stays down, as under a person's finger. raylib compares key states from frame to
-    /// frame, so a key released within the same frame (as xdotool's own key command does) is never seen; the game
-    /// reads the button's own events, and <see cref="Tap"/> clicks without holding.
+    /// How long a button or key stays down, as under a person's finger; <see cref="Tap"/> and <see cref="TapKey"/>
+    /// send theirs without holding, as automation tools and touchpads do.
     /// </summary>
     private static readonly TimeSpan HoldTime = TimeSpan.FromMilliseconds(100);
 
@@ -85,6 +84,13 @@ public sealed class XWindow
         XdoTool(_display, new[] { "click", "1" });
     }
 
+    /// <summary>Taps in a burst, as fast as xdotool sends them: several may reach the game between two of its frames.</summary>
+    public void Taps(int x, int y, int count)
+    {
+        MovePointer(x, y);
+        XdoTool(_display, new[] { "click", "--repeat", Number(count), "--delay", "0", "1" });
+    }
+
     /// <summary>Moves the pointer to a point inside the window, in its pixels, with no button pressed.</summary>
     public void MovePointer(int x, int y) => XdoTool(_display, new[] { "mousemove", "--window", Id, Number(x), Number(y) });
 
@@ -102,12 +108,12 @@ public sealed class XWindow
 
     public void Move(int x, int y) => XdoTool(_display, new[] { "windowmove", Id, Number(x), Number(y) });
 
-    /// <summary>A key press through the X server's test extension, to the focused window.</summary>
-    public void PressKey(string keysym)
+    /// <summary>A key press through the X server's test extension, to the focused window; held longer, the server repeats it.</summary>
+    public void PressKey(string keysym, TimeSpan? hold = null)
     {
         XdoTool(_display, new[] { "windowfocus", Id });
         XdoTool(_display, new[] { "keydown", keysym });
-        Thread.Sleep(HoldTime);
+        Thread.Sleep(hold ?? HoldTime);
         XdoTool(_display, new[] { "keyup", keysym });
     }
 
@@ -116,6 +122,17 @@ public sealed class XWindow
     {
         XdoTool(_display, new[] { "windowfocus", Id });
         XdoTool(_display, new[] { "key", keysym });
+    }
+
+    /// <summary>
+    /// Key taps in a burst, <paramref name="apart"/> milliseconds apart, so that several reach the game between two
+    /// of its frames. One key again needs a millisecond or more: GLFW takes a second press of a key stamped with the
+    /// same millisecond for an input method's duplicate and drops it, and no finger presses a key twice within one.
+    /// </summary>
+    public void TapKeys(IEnumerable<string> keysyms, int apart)
+    {
+        XdoTool(_display, new[] { "windowfocus", Id });
+        XdoTool(_display, new[] { "key", "--delay", Number(apart) }.Concat(keysyms).ToList());
     }
 
     /// <summary>Keys one after another, a little apart, as fingers press them; each is seen on a frame of its own.</summary>

@@ -82,7 +82,7 @@ public sealed class HeadlessBackend : IBackend
 
     public void ReleaseKey(Key key) => _held.Remove(key);
 
-    /// <summary>The key goes down and comes up within the next frame.</summary>
+    /// <summary>The key goes down and comes up within the next frame, which sees it pressed and held, as a window's backend does.</summary>
     public void TapKey(Key key) => _pendingDown.Add(key);
 
     public void Type(string text) => _pendingTyped += text;
@@ -93,7 +93,7 @@ public sealed class HeadlessBackend : IBackend
     {
         foreach (var key in AllKeys)
         {
-            input.SetHeld(key, _held.Contains(key));
+            input.SetHeld(key, _held.Contains(key) || _pendingDown.Contains(key));
         }
         foreach (var key in _pendingDown)
         {

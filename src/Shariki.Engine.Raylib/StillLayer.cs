@@ -1,7 +1,10 @@
+using System.Numerics;
 using Raylib_cs;
 using Shariki.Engine.Drawing;
 
 namespace Shariki.Engine.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// The still head of a frame's draw list (<see cref="DrawList.StillCount"/>) kept drawn in a texture of the window's
@@ -13,6 +16,10 @@ namespace Shariki.Engine.Raylib;
 /// </summary>
 internal sealed class StillLayer
 {
+    private const int One = 1;
+    private const int Zero = 0;
+    private const int FuncAdd = 0x8006;
+
     private uint _framebuffer;
     private uint _texture;
     private int _width;
@@ -32,14 +39,27 @@ internal sealed class StillLayer
             Make(width, height);
         }
         _generation = generation;
-        Copy(painted, _framebuffer, new PixelRect(0, 0, width, height), painted);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(FrameTarget.ReadFramebuffer, painted);
+        Rlgl.BindFramebuffer(FrameTarget.DrawFramebuffer, _framebuffer);
+        // 1:1 and both counted from the bottom row, so the copy is neither scaled nor turned over.
+        FrameTarget.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, FrameTarget.ColorBufferBit);
+        Rlgl.EnableFramebuffer(painted);
     }
 
-    /// <summary>Brings the layer back over one rectangle of the framebuffer being painted; the scissor must be off.</summary>
+    /// <summary>Brings the layer back over one rectangle of the framebuffer being painted.</summary>
     public void Restore(PixelRect area)
     {
-        var painted = Rlgl.GetActiveFramebuffer();
-        Copy(_framebuffer, painted, area, painted);
+        // Drawn as a textured quad in raylib's batch, not blitted: under llvmpipe a blit, and every change of the
+        // framebuffer bound, makes it rasterise what the frame has queued so far, once for each rectangle. The
+        // quad takes the texels as they are: sampled at their centres without filtering and written without blending.
+        Rlgl.SetBlendFactors(One, Zero, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        var texture = new Texture2D { Id = _texture, Width = _width, Height = _height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // The texture's rows run up from the window's bottom, as GL counts them: a source of negative height turns it over.
+        var source = new Rectangle(area.Left, _height - area.Bottom, area.Width, -area.Height);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(area.Left, area.Top, area.Width, area.Height), Vector2.Zero, 0f, Color.White);
+        Raylib.EndBlendMode();
     }
 
     /// <summary>Lets the texture go, for frames that keep nothing still.</summary>
@@ -63,15 +83,4 @@ internal sealed class StillLayer
         (_width, _height) = (width, height);
     }
 
-    /// <summary>Copies a rectangle 1:1 from one framebuffer to the other, and leaves the one being painted bound.</summary>
-    private void Copy(uint from, uint to, PixelRect area, uint painted)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(FrameTarget.ReadFramebuffer, from);
-        Rlgl.BindFramebuffer(FrameTarget.DrawFramebuffer, to);
-        // GL counts rows from the bottom, in the window's buffer and in the texture alike.
-        var (bottom, top) = (_height - area.Bottom, _height - area.Top);
-        FrameTarget.BlitFramebuffer(area.Left, bottom, area.Right, top, area.Left, bottom, area.Right, top, FrameTarget.ColorBufferBit);
-        Rlgl.EnableFramebuffer(painted);
-    }
 }

@@ -26,12 +26,14 @@ internal sealed class Painter
         {
             _still.Free();
         }
-        else if (scope == FrameScope.Whole || !_still.Holds(list.StillGeneration, window.Width, window.Height))
+        else if ((scope == FrameScope.Whole && !list.Refresh) || !_still.Holds(list.StillGeneration, window.Width, window.Height))
         {
             // The still commands are painted where the frame is, over the whole window, and kept from there; what
             // follows them must then be painted over the whole window too. A whole frame keeps them anew even when
-            // they did not change: it may be the one that finds the window's buffers of a new size, or lost, and a
-            // layer taken from the frame before could hold the old ones.
+            // they did not change: it may be the one that finds the window's buffers of a new size, and a layer taken
+            // from the frame before, the first at that size, could hold the old ones. The safety's whole frame alone
+            // takes the layer as it is: it comes a second after any other whole frame, and the layer is a texture,
+            // which no driver loses as it may lose the window's buffer.
             Paint(list, window, ReadOnlySpan<PixelRect>.Empty, 0, still);
             _still.Keep(list.StillGeneration, window.Width, window.Height);
             Paint(list, window, ReadOnlySpan<PixelRect>.Empty, still, list.Count);
@@ -39,7 +41,11 @@ internal sealed class Painter
         }
         if (scope == FrameScope.Whole)
         {
-            Paint(list, window, ReadOnlySpan<PixelRect>.Empty, 0, list.Count);
+            if (still > 0)
+            {
+                _still.Restore(window);
+            }
+            Paint(list, window, ReadOnlySpan<PixelRect>.Empty, still, list.Count);
             return;
         }
         if (list.Changed.IsEmpty)

@@ -50,9 +50,9 @@ internal sealed class StillLayer
     /// <summary>Brings the layer back over one rectangle of the framebuffer being painted.</summary>
     public void Restore(PixelRect area)
     {
-        // Drawn as a textured quad in raylib's batch, not blitted: under llvmpipe a blit, and every change of the
-        // framebuffer bound, makes it rasterise what the frame has queued so far, once for each rectangle. The
-        // quad takes the texels as they are: sampled at their centres without filtering and written without blending.
+        // Drawn as a textured quad in raylib's batch, not blitted: under llvmpipe a blit for each rectangle, with the
+        // framebuffers bound and bound back around it, cost more than the layer saved (bench/README.md). The quad
+        // takes the texels as they are: sampled at their centres without filtering and written without blending.
         Rlgl.SetBlendFactors(One, Zero, FuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
         var texture = new Texture2D { Id = _texture, Width = _width, Height = _height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -82,5 +82,4 @@ internal sealed class StillLayer
         Rlgl.FramebufferAttach(_framebuffer, _texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         (_width, _height) = (width, height);
     }
-
 }

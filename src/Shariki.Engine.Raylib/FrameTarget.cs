@@ -14,9 +14,9 @@ using Raylib = Raylib_cs.Raylib;
 /// </summary>
 internal sealed class FrameTarget : IDisposable
 {
-    private const int ReadFramebuffer = 0x8CA8;
-    private const int DrawFramebuffer = 0x8CA9;
-    private const int ColorBufferBit = 0x4000;
+    internal const int ReadFramebuffer = 0x8CA8;
+    internal const int DrawFramebuffer = 0x8CA9;
+    internal const int ColorBufferBit = 0x4000;
 
     private RenderTexture2D _target;
 
@@ -66,5 +66,5 @@ internal sealed class FrameTarget : IDisposable
 
     // Raylib-cs 7.0.2 declares rlBlitFramebuffer without its parameters, which would pass the native function garbage.
     [DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
-    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
+    internal static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask);
 }

@@ -7,18 +7,45 @@ using Raylib = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using Color = Shariki.Engine.Core.Color;
 
-/// <summary>Turns the engine's draw commands into raylib's, over the whole window or only its changed rectangles.</summary>
+/// <summary>
+/// Turns the engine's draw commands into raylib's, over the whole window or only its changed rectangles. The still
+/// head of the list is kept drawn in a layer and brought back from it, so that only what follows is painted again.
+/// </summary>
 internal sealed class Painter
 {
     /// <summary>Where each command of the frame being repainted lands, kept from frame to frame.</summary>
     private PixelRect[] _bounds = [];
 
+    private readonly StillLayer _still = new();
+
     /// <summary>Paints the whole window, or only what changed over the picture kept from the frames before.</summary>
     public void Paint(DrawList list, PixelRect window, FrameScope scope)
     {
+        var still = list.StillCount;
+        if (still == 0)
+        {
+            _still.Free();
+        }
+        else if ((scope == FrameScope.Whole && !list.Refresh) || !_still.Holds(list.StillGeneration, window.Width, window.Height))
+        {
+            // The still commands are painted where the frame is, over the whole window, and kept from there; what
+            // follows them must then be painted over the whole window too. A whole frame keeps them anew even when
+            // they did not change: it may be the one that finds the window's buffers of a new size, and a layer taken
+            // from the frame before, the first at that size, could hold the old ones. The safety's whole frame alone
+            // takes the layer as it is: it comes a second after any other whole frame, and the layer is a texture,
+            // which no driver loses as it may lose the window's buffer.
+            Paint(list, window, ReadOnlySpan<PixelRect>.Empty, 0, still);
+            _still.Keep(list.StillGeneration, window.Width, window.Height);
+            Paint(list, window, ReadOnlySpan<PixelRect>.Empty, still, list.Count);
+            return;
+        }
         if (scope == FrameScope.Whole)
         {
-            Paint(list, window, ReadOnlySpan<PixelRect>.Empty);
+            if (still > 0)
+            {
+                _still.Restore(window);
+            }
+            Paint(list, window, ReadOnlySpan<PixelRect>.Empty, still, list.Count);
             return;
         }
         if (list.Changed.IsEmpty)
@@ -31,26 +58,34 @@ internal sealed class Painter
             _bounds = new PixelRect[Math.Max(list.Count, 2 * _bounds.Length)];
         }
         var commands = list.Commands;
-        for (var i = 0; i < commands.Length; i++)
+        for (var i = still; i < commands.Length; i++)
         {
             _bounds[i] = list.Bounds(commands[i]);
         }
         foreach (var part in list.Changed)
         {
-            Paint(list, part, _bounds.AsSpan(0, commands.Length));
+            if (still > 0)
+            {
+                _still.Restore(part);
+            }
+            Paint(list, part, _bounds.AsSpan(0, commands.Length), still, list.Count);
         }
     }
 
     public static RlColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
     /// <summary>
-    /// Draws the whole list in order, clipped to one area, so that overlaps and transparency come out as in a full
-    /// frame; given where each command lands, it leaves out those that miss the area.
+    /// Draws the commands from first to end in order, clipped to one area, so that overlaps and transparency come out
+    /// as in a full frame: from the first command over the clear colour, or from the end of the still head over the
+    /// kept layer brought back there. Given where each command lands, it leaves out those that miss the area.
     /// </summary>
-    private static void Paint(DrawList list, PixelRect area, ReadOnlySpan<PixelRect> bounds)
+    private static void Paint(DrawList list, PixelRect area, ReadOnlySpan<PixelRect> bounds, int first, int end)
     {
         Raylib.BeginScissorMode(area.Left, area.Top, area.Width, area.Height);
-        Raylib.ClearBackground(ToRaylib(list.ClearColor));
+        if (first == 0)
+        {
+            Raylib.ClearBackground(ToRaylib(list.ClearColor));
+        }
         // Backdrops reach past the canvas; keeping to the viewport leaves the bars in the clear colour, but for a
         // veil that dims the whole window.
         var view = list.Viewport;
@@ -60,7 +95,7 @@ internal sealed class Painter
         // Radial fills sweep clockwise and mirrored sprites turn their triangles over: both windings must draw.
         Rlgl.DisableBackfaceCulling();
         var commands = list.Commands;
-        for (var i = 0; i < commands.Length; i++)
+        for (var i = first; i < end; i++)
         {
             ref readonly var command = ref commands[i];
             var clip = command.ReachesBars ? area : canvas;

@@ -148,4 +148,50 @@ public class DrawTests
         Assert.Equal(2, changed.Length);
         Assert.True(changed.Sum(r => r.Area) < 2 * 110 * 110, string.Join(" ", changed));
     }
+
+    /// <summary>
+    /// A floor that is still, with a tile under it that inherits that, then a piece that moves and a still sign drawn
+    /// after it: the still head is the floor and the tile, and only a change that would paint it differently moves
+    /// its generation on.
+    /// </summary>
+    [Theory]
+    [InlineData("nothing", false)]
+    [InlineData("move the piece", false)]
+    [InlineData("recolour the still sign drawn after the piece", false)]
+    [InlineData("recolour the tile under the still floor", true)]
+    [InlineData("move the floor", true)]
+    [InlineData("hide the tile", true)]
+    [InlineData("resize the window", true)]
+    public void TheStillHeadOfTheFrameIsTheStillObjectsBeforeTheFirstThatMovesAndItsGenerationMovesOnlyWithIt(string change, bool moves)
+    {
+        using var t = new TestEngine();
+        var canvas = TestEngine.CanvasRoot();
+        var floor = TestEngine.Box("Floor", canvas, 0, 0, 400, 400);
+        floor.Still = true;
+        var tile = TestEngine.Box("Tile", floor, 0, 0, 50, 50);
+        var piece = TestEngine.Box("Piece", canvas, 100, 0, 50, 50);
+        TestEngine.Box("Sign", canvas, -100, 0, 50, 50).Still = true;
+        t.Frame(2);
+        var before = t.Engine.LastFrame.StillGeneration;
+        Assert.Equal(2, t.Engine.LastFrame.StillCount);
+
+        Action act = change switch
+        {
+            "nothing" => () => { },
+            "move the piece" => () => piece.Rect.LocalPosition += new Vector2(10, 0),
+            "recolour the still sign drawn after the piece" => () => canvas.Children[^1].GetComponent<Image>()!.Color = Color.Black,
+            "recolour the tile under the still floor" => () => tile.GetComponent<Image>()!.Color = Color.Black,
+            "move the floor" => () => floor.Rect.LocalPosition += new Vector2(0, 1),
+            "hide the tile" => () => tile.SetActive(false),
+            _ => () => t.Backend.ScreenSize = (1200, 720),
+        };
+        act();
+        t.Frame();
+
+        Assert.Equal(moves, t.Engine.LastFrame.StillGeneration != before);
+        // A frame after the change, with nothing changed, keeps the new generation.
+        var after = t.Engine.LastFrame.StillGeneration;
+        t.Frame();
+        Assert.Equal(after, t.Engine.LastFrame.StillGeneration);
+    }
 }

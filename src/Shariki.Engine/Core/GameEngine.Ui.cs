@@ -90,7 +90,7 @@ public sealed partial class GameEngine
         {
             foreach (var root in OrderedRoots())
             {
-                Emit(root, toPixels);
+                Emit(root, toPixels, still: false);
             }
         }
         finally
@@ -110,23 +110,25 @@ public sealed partial class GameEngine
         (_presented, _drawList) = (_drawList, _presented);
     }
 
-    private void Emit(SceneObject obj, in Matrix3x2 parent)
+    private void Emit(SceneObject obj, in Matrix3x2 parent, bool still)
     {
         if (!obj.ActiveSelf)
         {
             return;
         }
         var m = obj.Rect.LocalMatrix * parent;
+        still |= obj.Still;
         foreach (var component in obj.ComponentList)
         {
             if (component is Graphic graphic)
             {
+                _drawList.EmittingStill = still;
                 graphic.Emit(_drawList, m, _pixelsPerUnit);
             }
         }
         foreach (var child in obj.ChildList)
         {
-            Emit(child, m);
+            Emit(child, m, still);
         }
     }
 

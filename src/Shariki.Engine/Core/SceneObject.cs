@@ -35,6 +35,13 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
+    /// <summary>
+    /// What this object and everything under it draw keeps still from frame to frame: a backend may keep it drawn
+    /// once, under whatever follows it in the frame, and draws it anew whenever any of it does change. Only the
+    /// still objects drawn before anything that is not still are kept so.
+    /// </summary>
+    public bool Still { get; set; }
+
     public RectTransform Rect { get; }
 
     public SceneObject? Parent { get; private set; }

@@ -32,6 +32,7 @@ internal sealed class ChangeTracker
     public void Compare(DrawList previous, DrawList current, int width, int height, bool full)
     {
         _window = new PixelRect(0, 0, width, height);
+        current.StillGeneration = SameStill(previous, current) ? previous.StillGeneration : previous.StillGeneration + 1;
         current.ChangedList.Clear();
         current.FullRedraw = full || previous.Viewport != current.Viewport || previous.ClearColor != current.ClearColor;
         if (current.FullRedraw)
@@ -73,6 +74,24 @@ internal sealed class ChangeTracker
         {
             Mark(current, current.Bounds(now[j]));
         }
+    }
+
+    private static bool SameStill(DrawList previous, DrawList current)
+    {
+        if (previous.StillCount != current.StillCount || previous.Viewport != current.Viewport || previous.ClearColor != current.ClearColor)
+        {
+            return false;
+        }
+        var old = previous.Commands;
+        var now = current.Commands;
+        for (var k = 0; k < current.StillCount; k++)
+        {
+            if (!Same(previous, old[k], current, now[k]))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>

@@ -49,6 +49,22 @@ public sealed class DrawList
     /// </summary>
     public ReadOnlySpan<PixelRect> Changed => CollectionsMarshal.AsSpan(_changed);
 
+    /// <summary>
+    /// How many commands at the head of the list come from still objects (<see cref="SceneObject.Still"/>): drawn
+    /// before anything that moves, so that a backend may keep them drawn and paint only the rest over them.
+    /// </summary>
+    public int StillCount { get; private set; }
+
+    /// <summary>
+    /// Moves on whenever the still head of the list would paint differently from the frame before's (a command of
+    /// it changed, came or went, or the viewport or clear colour changed): a backend that keeps the still
+    /// commands drawn draws them anew when this is not the number it drew them at.
+    /// </summary>
+    public long StillGeneration { get; internal set; }
+
+    /// <summary>Whether the graphic being emitted belongs to a still object.</summary>
+    internal bool EmittingStill { get; set; }
+
     /// <summary>Nothing would look different from the frame presented before: nothing needs drawing or presenting.</summary>
     public bool Unchanged => !FullRedraw && _changed.Count == 0;
 
@@ -58,6 +74,8 @@ public sealed class DrawList
     {
         Array.Clear(_commands, 0, Count);
         Count = 0;
+        StillCount = 0;
+        EmittingStill = false;
         VertexCount = 0;
         FullRedraw = false;
         Refresh = false;
@@ -69,6 +87,10 @@ public sealed class DrawList
         if (Count == _commands.Length)
         {
             Array.Resize(ref _commands, Count * 2);
+        }
+        if (EmittingStill && StillCount == Count)
+        {
+            StillCount++;
         }
         _commands[Count++] = command;
     }

@@ -49,11 +49,14 @@ public static class GameSceneBuilder
     public static void Build(Scene scene)
     {
         var root = UiParts.Canvas();
-        UiParts.Picture("Backdrop", root, null, Vector2.Zero, new Vector2(4000, 4000), Palette.Night);
+        // What lies under the balls and never moves in play, the backdrop, the decoration and the board's frame and
+        // wells, is still: the window keeps it drawn and paints only what moves over it.
+        UiParts.Picture("Backdrop", root, null, Vector2.Zero, new Vector2(4000, 4000), Palette.Night).Owner.Still = true;
         var layout = root.AddComponent<BoardScreenLayout>();
         layout.Plan = Plan;
         (layout.LandscapeDecor, layout.LandscapeDecorContent) = Decoration(root, Landscape);
         (layout.PortraitDecor, layout.PortraitDecorContent) = Decoration(root, Portrait);
+        layout.LandscapeDecor.Still = layout.PortraitDecor.Still = true;
 
         var boardRoot = UiParts.Node("Board", root);
         layout.Board = boardRoot;
@@ -66,6 +69,10 @@ public static class GameSceneBuilder
             .Select((turn, i) => EdgeStrip(boardRoot, i, turn))
             .ToArray();
         board.Background = UiParts.Picture("BoardImage", boardRoot, "UI/Game/Board", Vector2.Zero, new Vector2(720, 720));
+        foreach (var still in board.Shadows.Append(board.Background))
+        {
+            still.Owner.Still = true;
+        }
         Feedback(boardRoot, board);
         Cursor(boardRoot, board);
         // Coming balls lie under the born ones, and the cells on top of both take every press.

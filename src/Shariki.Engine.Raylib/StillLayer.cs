@@ -1,0 +1,85 @@
+using System.Numerics;
+using Raylib_cs;
+using Shariki.Engine.Drawing;
+
+namespace Shariki.Engine.Raylib;
+
+using Raylib = Raylib_cs.Raylib;
+
+/// <summary>
+/// The still head of a frame's draw list (<see cref="DrawList.StillCount"/>) kept drawn in a texture of the window's
+/// size, so that a changed rectangle is copied back from it and only what moves is painted over it: under a software
+/// rasteriser the board's backdrop and its large filtered sprites otherwise cost the CPU again in every rectangle.
+/// The layer is a copy of the very pixels the frame painted where the frame is painted (the window's buffer or the
+/// frame target), not a drawing of its own into a texture, which rasterises soft edges a level apart; so what it
+/// brings back is what painting the still commands there again would give.
+/// </summary>
+internal sealed class StillLayer
+{
+    private const int One = 1;
+    private const int Zero = 0;
+    private const int FuncAdd = 0x8006;
+
+    private uint _framebuffer;
+    private uint _texture;
+    private int _width;
+    private int _height;
+    private long _generation;
+
+    /// <summary>The layer holds the still commands of that generation, painted over a window of that size.</summary>
+    public bool Holds(long generation, int width, int height) => _texture != 0 && generation == _generation && (width, height) == (_width, _height);
+
+    /// <summary>Takes what the framebuffer being painted holds, the still commands over the whole window, as the layer.</summary>
+    public void Keep(long generation, int width, int height)
+    {
+        var painted = Rlgl.GetActiveFramebuffer();
+        if (_texture == 0 || (width, height) != (_width, _height))
+        {
+            Free();
+            Make(width, height);
+        }
+        _generation = generation;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(FrameTarget.ReadFramebuffer, painted);
+        Rlgl.BindFramebuffer(FrameTarget.DrawFramebuffer, _framebuffer);
+        // 1:1 and both counted from the bottom row, so the copy is neither scaled nor turned over.
+        FrameTarget.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, FrameTarget.ColorBufferBit);
+        Rlgl.EnableFramebuffer(painted);
+    }
+
+    /// <summary>Brings the layer back over one rectangle of the framebuffer being painted.</summary>
+    public void Restore(PixelRect area)
+    {
+        // Drawn as a textured quad in raylib's batch, not blitted: under llvmpipe a blit for each rectangle, with the
+        // framebuffers bound and bound back around it, cost more than the layer saved (bench/README.md). The quad
+        // takes the texels as they are: sampled at their centres without filtering and written without blending.
+        Rlgl.SetBlendFactors(One, Zero, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        var texture = new Texture2D { Id = _texture, Width = _width, Height = _height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // The texture's rows run up from the window's bottom, as GL counts them: a source of negative height turns it over.
+        var source = new Rectangle(area.Left, _height - area.Bottom, area.Width, -area.Height);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(area.Left, area.Top, area.Width, area.Height), Vector2.Zero, 0f, Color.White);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Lets the texture go, for frames that keep nothing still.</summary>
+    public void Free()
+    {
+        if (_texture == 0)
+        {
+            return;
+        }
+        Rlgl.UnloadFramebuffer(_framebuffer);
+        Rlgl.UnloadTexture(_texture);
+        (_framebuffer, _texture) = (0, 0);
+    }
+
+    private unsafe void Make(int width, int height)
+    {
+        // A colour texture alone: raylib's render texture would add a depth buffer of the window's size that 2D never reads.
+        _texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        _framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.FramebufferAttach(_framebuffer, _texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        (_width, _height) = (width, height);
+    }
+}

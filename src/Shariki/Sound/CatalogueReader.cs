@@ -7,7 +7,7 @@ internal static class CatalogueReader
 {
     /// <summary>
     /// Has the deserializer build and compile its readers for both catalogues on a worker thread, while the main
-    /// thread opens the window: built on first use, they cost the first frame some 40 ms. The serializer keeps
+    /// thread opens the window: built on first use, they delay the first frame (bench/README.md). The serializer keeps
     /// them per type and guards that store, so the reads on the main thread find them ready (or wait for them);
     /// the documents read here are empty ones, and the catalogues themselves are still read once, on first use.
     /// A failure here only leaves the work to the first read, which reports its own errors.

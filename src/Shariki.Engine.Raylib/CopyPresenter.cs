@@ -12,6 +12,17 @@ using Raylib = Raylib_cs.Raylib;
 /// </summary>
 internal sealed class CopyPresenter(WindowCopy copy, Painter painter, Screenshots screenshots) : IPresenter
 {
+    /// <summary>
+    /// A fault injected for tests, never for play: set to <see cref="DropOneRectangleValue"/> exactly, every frame of
+    /// changed rectangles leaves its first one uncopied, so that a test can show that its comparison with a whole
+    /// repaint sees a rectangle that never reached the window. Any other value is ignored; it is read once.
+    /// </summary>
+    public const string FaultVariable = "SHARIKI_TEST_FAULT_COPY";
+
+    public const string DropOneRectangleValue = "drop-one-rectangle-on-purpose";
+
+    private static readonly bool DropsOne = Environment.GetEnvironmentVariable(FaultVariable) == DropOneRectangleValue;
+
     /// <summary>The window size the driver last made its buffers for, at a swap.</summary>
     private (int Width, int Height) _copiedSize;
 
@@ -27,7 +38,7 @@ internal sealed class CopyPresenter(WindowCopy copy, Painter painter, Screenshot
         Rlgl.DrawRenderBatchActive();
         screenshots.Take();
         var fits = (window.Width, window.Height) == _copiedSize;
-        if (!fits || !(scope == FrameScope.Whole ? copy.Copy([window], window.Height) : copy.Copy(list.Changed, window.Height)))
+        if (!fits || !(scope == FrameScope.Whole ? copy.Copy([window], window.Height) : copy.Copy(DropsOne ? list.Changed[1..] : list.Changed, window.Height)))
         {
             // Mesa sizes a window's buffers anew only at a swap, and copying more than its buffers hold is an X error:
             // a new size, or a copy that failed, is swapped once, and what it showed may be of the old size. A swap

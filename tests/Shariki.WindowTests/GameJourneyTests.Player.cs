@@ -103,6 +103,49 @@ public sealed partial class GameJourneyTests
         }
     }
 
+    /// <summary>Each overlay of the main menu, with how a player opens it and closes it again.</summary>
+    private (string Name, Action Open, Action Close)[] MenuOverlays() =>
+    [
+        ("rules", () => ClickMenuButton(Landscape, 1), () => Window.PressKey("Escape")),
+        ("records", () => Window.PressKeys(new[] { "Tab", "Tab", "Return" }), () => Click(Landscape, MenuLayout.RecordsBack(Landscape))),
+        ("settings", () => ClickMenuButton(Landscape, 3), () => Click(Landscape, Settings(new Vector2(0, -300)))),
+        ("continue", () => Window.PressKey("Return"), () => Window.PressKey("Escape")),
+    ];
+
+    /// <summary>
+    /// An overlay in over the menu and out again to leave the menu as it was; <paramref name="shown"/> looks at it
+    /// while it is there. The overlay's screenshot is returned.
+    /// </summary>
+    private PngImage OverlayInAndOut(PngImage menu, string name, Action open, Action close, Action? shown)
+    {
+        open();
+        var overlay = WaitForShot(name, shot => Shots.Differs(shot, menu) > 0.05, $"the {name} overlay over the menu");
+        shown?.Invoke();
+        close();
+        WaitForShot(name + "-closed", shot => Shots.Differs(shot, menu) < 0.01, "the menu as it was");
+        return overlay;
+    }
+
+    /// <summary>From the menu by mouse, through the continue-or-new choice, to the saved game's board on the screen.</summary>
+    private void ContinueByMouse(PngImage menu, List<List<int>> board)
+    {
+        var boards = Game.CountOutput(BoardOpened);
+        ClickMenuButton(Landscape, 0);
+        WaitForShot("continue-again", shot => Shots.Differs(shot, menu) > 0.05, "the continue-or-new choice");
+        Click(Landscape, new Vector2(0, -35));
+        Game.WaitForOutput(BoardOpened, boards + 1);
+        BoardOnScreen.WaitFor(Window, Landscape, board, _folder, "board");
+    }
+
+    private void WaitForEndWindow() =>
+        WaitForShot("end", shot => Shots.Accent(shot, Landscape.Box(new Vector2(0, 205), new Vector2(500, 56))) > 0.03, "the end window's title");
+
+    private void TypeNameInEndWindow()
+    {
+        Window.Type(PlayerName);
+        WaitForShot("end-name", shot => Shots.Ink(shot, Landscape.Box(new Vector2(0, -62), new Vector2(390, 50))) > 0.02, "the typed name in the field");
+    }
+
     private void ClickCell((int X, int Y) cell) => Click(Landscape, BoardLayout.CellCentre(Landscape, cell.X, cell.Y));
 
     private static Vector2 Settings(Vector2 at) => MenuLayout.Overlay(Landscape, MenuLayout.SettingsDesign, at);

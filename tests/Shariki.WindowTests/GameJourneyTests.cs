@@ -89,39 +89,23 @@ public sealed partial class GameJourneyTests
         });
 
         // Each overlay comes in over the menu and goes out to leave the menu as it was, the saved game untouched.
-        var overlays = new (string Name, Action Open, Action Close)[]
-        {
-            ("rules", () => ClickMenuButton(Landscape, 1), () => Window.PressKey("Escape")),
-            ("records", () => Window.PressKeys(new[] { "Tab", "Tab", "Return" }),
-                () => Click(Landscape, MenuLayout.RecordsBack(Landscape))),
-            ("settings", () => ClickMenuButton(Landscape, 3), () => Click(Landscape, Settings(new Vector2(0, -300)))),
-            ("continue", () => Window.PressKey("Return"), () => Window.PressKey("Escape")),
-        };
-        foreach (var (name, open, close) in overlays)
+        foreach (var (name, open, close) in MenuOverlays())
         {
             Step($"the {name} overlay in and out", () =>
             {
-                open();
-                var shown = WaitForShot(name, shot => Shots.Differs(shot, menu) > 0.05, $"the {name} overlay over the menu");
+                var shown = OverlayInAndOut(menu, name, open, close, null);
                 if (name == "records")
                 {
                     _records = shown;
                 }
-                close();
-                WaitForShot(name + "-closed", shot => Shots.Differs(shot, menu) < 0.01, "the menu as it was");
                 Assert.Equal(SavedGame.Matrix(LineBoard), Prefs.Board);
             });
         }
 
         Step("the saved game continued by mouse shows the prepared board", () =>
         {
-            var boards = Game.CountOutput(BoardOpened);
-            ClickMenuButton(Landscape, 0);
-            WaitForShot("continue-again", shot => Shots.Differs(shot, menu) > 0.05, "the continue-or-new choice");
-            Click(Landscape, new Vector2(0, -35));
-            Game.WaitForOutput(BoardOpened, boards + 1);
             board = SavedGame.Matrix(LineBoard);
-            BoardOnScreen.WaitFor(Window, Landscape, board, _folder, "board");
+            ContinueByMouse(menu, board);
             Assert.Equal(board, Prefs.Board);
             Assert.Equal(SavedScore, Prefs.Score);
         });
@@ -265,11 +249,8 @@ public sealed partial class GameJourneyTests
 
         Step("a Cyrillic name typed in the end window enters the record table", () =>
         {
-            WaitForShot("end", shot => Shots.Accent(shot, Landscape.Box(new Vector2(0, 205), new Vector2(500, 56))) > 0.03,
-                "the end window's title");
-            var field = Landscape.Box(new Vector2(0, -62), new Vector2(390, 50));
-            Window.Type(PlayerName);
-            WaitForShot("end-name", shot => Shots.Ink(shot, field) > 0.02, "the typed name in the field");
+            WaitForEndWindow();
+            TypeNameInEndWindow();
             Window.PressKey("Return");
             var menus = Game.CountOutput(MenuOpened);
             Click(Landscape, new Vector2(-128, -190));
@@ -289,10 +270,10 @@ public sealed partial class GameJourneyTests
         });
     }
 
-    private void Start()
+    private void Start(IReadOnlyDictionary<string, string?>? environment = null)
     {
         _game?.Dispose();
-        _game = GameProcess.Start(_display, _folder);
+        _game = GameProcess.Start(_display, _folder, environment);
         Game.WaitForOutput(MenuOpened);
         Window.Move(0, 0);
     }

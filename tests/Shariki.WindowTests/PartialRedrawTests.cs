@@ -9,12 +9,6 @@ namespace Shariki.WindowTests;
 [Collection(WindowCollection.Name)]
 public sealed class PartialRedrawTests
 {
-    /// <summary>
-    /// Per channel. Both pictures are drawn by the same pipeline from the same draw list, so they should agree
-    /// exactly; a little room is left for the driver's rounding.
-    /// </summary>
-    private const int Tolerance = 2;
-
     private static readonly Screen Landscape = new(1280, 720);
     private static readonly (int Width, int Height) Portrait = (720, 1000);
 
@@ -22,12 +16,6 @@ public sealed class PartialRedrawTests
     {
         [(0, 0)] = 1, [(4, 0)] = 2, [(8, 0)] = 3, [(0, 4)] = 4, [(4, 4)] = 5, [(8, 4)] = 6, [(0, 8)] = 7, [(4, 8)] = 8, [(8, 8)] = 9,
     };
-
-    /// <summary>The HUD's rings, in canvas units before the HUD's own scale.</summary>
-    private const float RingDiameter = 92f;
-
-    private static float HudScale =>
-        Scenes.GameSceneBuilder.Plan.Arrange(new System.Numerics.Vector2(Landscape.Width, Landscape.Height) / Landscape.PixelsPerUnit).HudScale;
 
     private readonly VirtualDisplay _display;
 
@@ -75,7 +63,7 @@ public sealed class PartialRedrawTests
 
         foreach (var (name, shot) in new[] { ("partial", partial), ("stormed", stormed) })
         {
-            var differing = Differences(shot, full, ring).ToList();
+            var differing = WholeRedraw.Differences(shot, full, ring).ToList();
             Assert.True(differing.Count == 0,
                 $"{differing.Count} pixels of {name}.png differ from a full redraw, for example {string.Join(", ", differing.Take(5))}; the clock's ring left out at {ring}; screenshots in {folder}");
         }
@@ -104,7 +92,7 @@ public sealed class PartialRedrawTests
         Thread.Sleep(1300);
         var after = window.Capture();
         after.Save(Path.Combine(folder, "after.png"));
-        var differing = Differences(after, whole, ring).ToList();
+        var differing = WholeRedraw.Differences(after, whole, ring).ToList();
         Assert.True(differing.Count == 0,
             $"{differing.Count} pixels of after.png still differ from the picture before it was painted over, for example {string.Join(", ", differing.Take(5))}; screenshots in {folder}");
     }
@@ -132,9 +120,9 @@ public sealed class PartialRedrawTests
         Thread.Sleep(2000);
         var before = window.Capture();
         Thread.Sleep(1300);
-        var clock = Changed(before, window.Capture());
+        var clock = WholeRedraw.Changed(before, window.Capture());
         Assert.True(clock is { } c && c.Width * c.Height < Landscape.Width * Landscape.Height / 20, $"The board at rest changed over {clock}.");
-        return Grow(clock!.Value, (int)MathF.Ceiling(RingDiameter * HudScale * Landscape.PixelsPerUnit));
+        return WholeRedraw.Grow(clock!.Value, WholeRedraw.RingDiameter(Landscape));
     }
 
     /// <summary>
@@ -162,7 +150,7 @@ public sealed class PartialRedrawTests
         Thread.Sleep(500);
         var full = window.Capture();
         full.Save(Path.Combine(folder, "full.png"));
-        var differing = Differences(early, full, (0, 0, 0, 0)).ToList();
+        var differing = WholeRedraw.Differences(early, full, (0, 0, 0, 0)).ToList();
         Assert.True(differing.Count == 0,
             $"{differing.Count} pixels of early.png differ from a full redraw, for example {string.Join(", ", differing.Take(5))}; screenshots in {folder}");
     }
@@ -183,40 +171,5 @@ public sealed class PartialRedrawTests
             Thread.Sleep(50);
         }
         Thread.Sleep(300);
-    }
-
-    private static (int X, int Y, int Width, int Height) Grow((int X, int Y, int Width, int Height) box, int by) =>
-        (box.X - by, box.Y - by, box.Width + 2 * by, box.Height + 2 * by);
-
-    /// <summary>The box around every pixel that differs between the two pictures, or null when none does.</summary>
-    private static (int X, int Y, int Width, int Height)? Changed(PngImage a, PngImage b)
-    {
-        var points = Differences(a, b, (0, 0, 0, 0)).ToList();
-        if (points.Count == 0)
-        {
-            return null;
-        }
-        var (left, top) = (points.Min(p => p.X), points.Min(p => p.Y));
-        return (left, top, points.Max(p => p.X) - left + 1, points.Max(p => p.Y) - top + 1);
-    }
-
-    private static IEnumerable<(int X, int Y)> Differences(PngImage a, PngImage b, (int X, int Y, int Width, int Height) leftOut)
-    {
-        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-        for (var y = 0; y < a.Height; y++)
-        {
-            for (var x = 0; x < a.Width; x++)
-            {
-                if (x >= leftOut.X && x < leftOut.X + leftOut.Width && y >= leftOut.Y && y < leftOut.Y + leftOut.Height)
-                {
-                    continue;
-                }
-                var (p, q) = (a[x, y], b[x, y]);
-                if (Math.Abs(p.R - q.R) > Tolerance || Math.Abs(p.G - q.G) > Tolerance || Math.Abs(p.B - q.B) > Tolerance)
-                {
-                    yield return (x, y);
-                }
-            }
-        }
     }
 }

@@ -90,6 +90,14 @@ internal static unsafe partial class XConnection
         _ = XSync(connection, 0);
     });
 
+    /// <summary>Gives the keyboard focus to no window, as a player's click on another application takes it.</summary>
+    public static void Unfocus(string display) => With(display, connection =>
+    {
+        // None, reverting to none, at the current time.
+        _ = XSetInputFocus(connection, 0, 0, 0);
+        _ = XSync(connection, 0);
+    });
+
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
 
@@ -107,6 +115,9 @@ internal static unsafe partial class XConnection
 
     [LibraryImport(X11)]
     private static partial int XFreeGC(IntPtr display, IntPtr gc);
+
+    [LibraryImport(X11)]
+    private static partial int XSetInputFocus(IntPtr display, nuint focus, int revertTo, nuint time);
 
     [LibraryImport(X11)]
     private static partial int XSync(IntPtr display, int discard);

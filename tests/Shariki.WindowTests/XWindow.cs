@@ -163,6 +163,19 @@ public sealed class XWindow
         XConnection.PaintOver(_display.Display, Id, width, height);
     }
 
+    /// <summary>
+    /// The keyboard focus taken away and given back, as a player switching to another window and back does: the
+    /// game shows its whole picture anew, from what it draws, without changing anything it draws. Each change of
+    /// focus is given time to reach a frame of the game's.
+    /// </summary>
+    public void Refocus()
+    {
+        XConnection.Unfocus(_display.Display);
+        Thread.Sleep(300);
+        XdoTool(_display, new[] { "windowfocus", "--sync", Id });
+        Thread.Sleep(300);
+    }
+
     /// <summary>The window's pixels as the X server shows them; the whole window must be on the screen.</summary>
     public PngImage Capture()
     {

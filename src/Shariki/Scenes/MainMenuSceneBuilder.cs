@@ -27,9 +27,10 @@ public static class MainMenuSceneBuilder
     public static void Build(Scene scene)
     {
         var root = UiParts.Canvas("MainMenuCanvas");
-        // The backdrop and each layout's title block (glow, title, goal, decorative balls) come first and are still:
-        // the window keeps them drawn, so the picture repainted whole once a second paints only the buttons over them.
-        UiParts.Picture("Backdrop", root, null, Vector2.Zero, new Vector2(8000, 8000), Palette.Night).Owner.Still = true;
+        // The whole menu is still: nothing on it moves at rest, and a hover, a press or a move of the focus repaints
+        // it whole once. The window keeps it drawn, so the picture repainted whole once a second is that layer alone.
+        root.Still = true;
+        UiParts.Picture("Backdrop", root, null, Vector2.Zero, new Vector2(8000, 8000), Palette.Night);
         var menu = root.AddComponent<MainMenuController>();
         var content = UiParts.Node("Content", root);
         root.AddComponent<HiddenUnderOverlay>().Content = content;
@@ -69,16 +70,13 @@ public static class MainMenuSceneBuilder
         var layout = UiParts.Node(name, parent);
         layout.AddComponent<FitToCanvas>().DesignSize = design;
 
-        var glow = UiParts.Picture("Glow", layout, "UI/Game/Glow", titleAt + new Vector2(0, 60), new Vector2(520, 300), Palette.Accent.WithAlpha(0.14f));
-        var title = UiParts.Label("Title", layout, "Шарики", titleAt + new Vector2(0, 70), new Vector2(520, 130), 104, Palette.Accent);
+        UiParts.Picture("Glow", layout, "UI/Game/Glow", titleAt + new Vector2(0, 60), new Vector2(520, 300), Palette.Accent.WithAlpha(0.14f));
+        UiParts.Label("Title", layout, "Шарики", titleAt + new Vector2(0, 70), new Vector2(520, 130), 104, Palette.Accent);
         var goal = UiParts.Label("Goal", layout, "", titleAt + new Vector2(0, -12), new Vector2(520, 40), 30, Palette.MutedInk);
         LineLengthText.Follow(root, goal, count => $"Собери {LineWords.Number(count)} {LineWords.Balls(count)} в ряд");
-        glow.Owner.Still = title.Owner.Still = goal.Owner.Still = true;
         for (var i = 0; i < 5; i++)
         {
-            var ball = DecorBall(layout, i, titleAt + new Vector2((i - 2) * 84, -110));
-            ball.Still = true;
-            balls.Add(ball);
+            balls.Add(DecorBall(layout, i, titleAt + new Vector2((i - 2) * 84, -110)));
         }
 
         for (var i = 0; i < Menu.Length; i++)

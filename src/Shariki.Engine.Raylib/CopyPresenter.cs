@@ -31,6 +31,8 @@ internal sealed class CopyPresenter(WindowCopy copy, Painter painter, Screenshot
 
     public (bool Owed, bool Holds) State(int width, int height) => (_owed, !_owed && (width, height) == _copiedSize);
 
+    public bool Lasting => false;
+
     public bool Present(DrawList list, FrameScope scope, PixelRect window)
     {
         Raylib.BeginDrawing();

@@ -12,10 +12,18 @@ namespace Shariki.Engine.Raylib;
 internal readonly record struct FrameFacts(
     bool FullRedraw, bool Refresh, bool AnyChanged, bool WindowEvent, bool ScreenshotAsked, bool Owed, bool Holds, bool WindowEmpty)
 {
+    /// <summary>
+    /// Every frame presented is whole and stays shown until the window system says it is gone (an expose, a map):
+    /// so a plain swap whose exposes are seen. The safety has nothing to mend there. What the window shows is the
+    /// front buffer, which the X server or the compositor holds, not a back buffer the driver may lose; what can
+    /// undo it comes as a window event, which repaints the whole window all the same.
+    /// </summary>
+    public bool Lasting { get; init; }
+
     public FrameScope Scope =>
         WindowEmpty ? FrameScope.Nothing
         // What the window shows may not be what the engine believes it shows: painted over, lost by the driver, of another size.
-        : FullRedraw || Refresh || WindowEvent || ScreenshotAsked || Owed ? FrameScope.Whole
+        : FullRedraw || (Refresh && !Lasting) || WindowEvent || ScreenshotAsked || Owed ? FrameScope.Whole
         : !AnyChanged ? FrameScope.Nothing
         : Holds ? FrameScope.Parts
         : FrameScope.Whole;

@@ -10,10 +10,10 @@ using Raylib = Raylib_cs.Raylib;
 /// <summary>
 /// The left button's presses and releases in the order GLFW reports them. raylib keeps only each button's state and
 /// compares it from frame to frame, so a press and release that arrive together are never seen: a touchpad's tap
-/// (libinput sends its press and release as one pair) and xdotool's click did nothing. raylib links GLFW into its
-/// own library and exports none of it, but the library keeps its symbol table: glfwSetMouseButtonCallback is found
-/// there, and the callback installed passes every event on to raylib's own. Where that fails (another build of the
-/// library, another system), the buttons are read from raylib's states as before.
+/// (libinput sends its press and release as one pair) and xdotool's click did nothing. glfwSetMouseButtonCallback is
+/// found in raylib's library (<see cref="GlfwSymbols"/>), and the callback installed passes every event on to
+/// raylib's own. Where that fails (another build of the library, another system), the buttons are read from raylib's
+/// states as before.
 /// </summary>
 internal static unsafe partial class MouseButtons
 {
@@ -21,7 +21,6 @@ internal static unsafe partial class MouseButtons
     public const string StatesVariable = "SHARIKI_BUTTON_STATES";
 
     private const string Setter = "glfwSetMouseButtonCallback";
-    private const string Anchor = "GetWindowHandle";
     private const int LeftButton = 0;
     private const int Press = 1;
 
@@ -45,7 +44,7 @@ internal static unsafe partial class MouseButtons
         }
         try
         {
-            var setter = FindSetter(out var why);
+            var setter = GlfwSymbols.Find(Setter, out var why);
             if (setter == IntPtr.Zero)
             {
                 NotHooked(why);
@@ -86,28 +85,6 @@ internal static unsafe partial class MouseButtons
         input.PointerHeld = _held;
     }
 
-    /// <summary>The setter's address: the library's load base (from an export of it) plus the setter's value in its symbol table.</summary>
-    private static IntPtr FindSetter(out string why)
-    {
-        var library = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
-        var anchor = NativeLibrary.GetExport(library, Anchor);
-        if (dladdr(anchor, out var info) == 0 || Marshal.PtrToStringUTF8(info.FileName) is not { Length: > 0 } path)
-        {
-            why = "the raylib library's file is not known";
-            return IntPtr.Zero;
-        }
-        var symbols = ElfSymbols.Find(path, new[] { Setter, Anchor });
-        // The file on disk must be the one loaded: its anchor lands where the loaded one is.
-        if (!symbols.TryGetValue(Setter, out var setter) || !symbols.TryGetValue(Anchor, out var value)
-            || info.FileBase + (nint)value != anchor)
-        {
-            why = $"{path} has no symbol table that names {Setter}";
-            return IntPtr.Zero;
-        }
-        why = "";
-        return info.FileBase + (nint)setter;
-    }
-
     // GLFW calls this inside raylib's event polling, on the main thread. The position is raylib's, which its own
     // cursor callback has brought up to the event (a motion comes before the press it leads to).
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -124,16 +101,4 @@ internal static unsafe partial class MouseButtons
             _raylibs(window, button, action, mods);
         }
     }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct DlInfo
-    {
-        public IntPtr FileName;
-        public IntPtr FileBase;
-        public IntPtr SymbolName;
-        public IntPtr SymbolAddress;
-    }
-
-    [LibraryImport("libc.so.6")]
-    private static partial int dladdr(IntPtr address, out DlInfo info);
 }

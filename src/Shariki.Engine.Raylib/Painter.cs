@@ -43,7 +43,7 @@ internal sealed class Painter
         {
             if (still > 0)
             {
-                _still.Restore(window);
+                _still.RestoreWhole();
             }
             Paint(list, window, ReadOnlySpan<PixelRect>.Empty, still, list.Count);
             return;
@@ -70,6 +70,16 @@ internal sealed class Painter
             }
             Paint(list, part, _bounds.AsSpan(0, commands.Length), still, list.Count);
         }
+    }
+
+    /// <summary>
+    /// Paints every command over the whole window and keeps no layer: for a presenter whose frames are all painted
+    /// whole, where taking the still commands into a layer would be a copy of the window that no frame brings back.
+    /// </summary>
+    public void PaintAll(DrawList list, PixelRect window)
+    {
+        _still.Free();
+        Paint(list, window, ReadOnlySpan<PixelRect>.Empty, 0, list.Count);
     }
 
     public static RlColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);

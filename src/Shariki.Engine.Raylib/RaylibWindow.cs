@@ -36,6 +36,7 @@ internal sealed class RaylibWindow
         var window = new RaylibWindow(minimum);
         XConnectionLoss.WatchCurrentWindow();
         MouseButtons.Hook();
+        WindowExposure.Hook();
         return window;
     }
 
@@ -75,14 +76,15 @@ internal sealed class RaylibWindow
     }
 
     /// <summary>
-    /// A change of focus, a restore from the task bar, a map, a resize or a change of mode may leave the window's
-    /// content to us to paint again, whatever the engine thinks is on the screen. raylib reports no expose: a
-    /// window uncovered waits for the engine's safety, at most a second.
+    /// A change of focus, a restore from the task bar, a map, an expose, a resize or a change of mode may leave the
+    /// window's content to us to paint again, whatever the engine thinks is on the screen. Where exposes are not seen
+    /// (<see cref="WindowExposure"/>), a window uncovered waits for the engine's safety, at most a second.
     /// </summary>
     public bool TakeEvent()
     {
         var now = (Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.IsWindowHidden(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
-        var changed = now != _was || Raylib.IsWindowResized();
+        var exposed = WindowExposure.Take();
+        var changed = now != _was || Raylib.IsWindowResized() || exposed;
         _was = now;
         return changed;
     }

@@ -47,6 +47,22 @@ internal sealed class StillLayer
         Rlgl.EnableFramebuffer(painted);
     }
 
+    /// <summary>Brings the whole layer back over the framebuffer being painted.</summary>
+    /// <remarks>
+    /// One blit for the whole window costs the driver less than a quad of its size; what made blits dear for the
+    /// changed rectangles, the frame's queued drawing finished at each of them, happens here once, before anything
+    /// of the frame is drawn.
+    /// </remarks>
+    public void RestoreWhole()
+    {
+        var painted = Rlgl.GetActiveFramebuffer();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(FrameTarget.ReadFramebuffer, _framebuffer);
+        Rlgl.BindFramebuffer(FrameTarget.DrawFramebuffer, painted);
+        FrameTarget.BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, FrameTarget.ColorBufferBit);
+        Rlgl.EnableFramebuffer(painted);
+    }
+
     /// <summary>Brings the layer back over one rectangle of the framebuffer being painted.</summary>
     public void Restore(PixelRect area)
     {

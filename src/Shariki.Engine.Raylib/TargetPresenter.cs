@@ -15,6 +15,8 @@ internal sealed class TargetPresenter(Painter painter, Screenshots screenshots) 
     // A target made anew for a new size holds nothing yet.
     public (bool Owed, bool Holds) State(int width, int height) => (false, _frame.Holds(width, height));
 
+    public bool Lasting => false;
+
     public bool Present(DrawList list, FrameScope scope, PixelRect window)
     {
         _frame.Fit(window.Width, window.Height);

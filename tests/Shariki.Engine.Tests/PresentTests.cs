@@ -68,4 +68,18 @@ public class PresentTests
     [MemberData(nameof(Frames))]
     public void AFrameIsPresentedWholeInPartsOrNotAtAll(bool full, bool refresh, bool changed, bool windowEvent, bool shot, bool owed, bool holds, bool empty, string scope) =>
         Assert.Equal(scope, new FrameFacts(full, refresh, changed, windowEvent, shot, owed, holds, empty).Scope.ToString());
+
+    /// <summary>
+    /// A swap whose exposes are seen keeps no picture that the safety could mend: its second passes unpresented on a
+    /// frame that changed nothing, while a window event, a screenshot or a change still reaches the window whole.
+    /// </summary>
+    [Theory]
+    // refresh, changed, event, shot
+    [InlineData(T, F, F, F, "Nothing")]
+    [InlineData(T, T, F, F, "Whole")]
+    [InlineData(T, F, T, F, "Whole")]
+    [InlineData(F, F, T, F, "Whole")]
+    [InlineData(T, F, F, T, "Whole")]
+    public void ASwapThatSeesExposesPresentsNoFrameForTheSafety(bool refresh, bool changed, bool windowEvent, bool shot, string scope) =>
+        Assert.Equal(scope, new FrameFacts(false, refresh, changed, windowEvent, shot, false, false, false) { Lasting = true }.Scope.ToString());
 }

@@ -71,12 +71,11 @@ public sealed class PartialRedrawTests
 
     /// <summary>
     /// Pixels lost behind the game's back (painted over where nothing composites; a driver may lose the kept back
-    /// buffer likewise) are whole again within the safety's second, on every way to the window.
+    /// buffer likewise) are whole again within the safety's second where the game keeps a picture to paint over.
     /// </summary>
     [SkippableTheory]
     [InlineData("copy")]
     [InlineData("target")]
-    [InlineData("swap")]
     public void AWindowPaintedOverBehindTheGamesBackIsWholeAgainWithinASecond(string present)
     {
         _display.Require();
@@ -95,6 +94,33 @@ public sealed class PartialRedrawTests
         var differing = WholeRedraw.Differences(after, whole, ring).ToList();
         Assert.True(differing.Count == 0,
             $"{differing.Count} pixels of after.png still differ from the picture before it was painted over, for example {string.Join(", ", differing.Take(5))}; screenshots in {folder}");
+    }
+
+    /// <summary>
+    /// A plain swap keeps no picture and shows no safety's frame: the menu at rest, where nothing else would present
+    /// a frame, is mended after a window covered it and went away by the expose that follows.
+    /// </summary>
+    [SkippableFact]
+    public void AMenuAtRestShownBySwapIsWholeAgainAfterAWindowCoveredIt()
+    {
+        _display.Require();
+        var folder = GameProcess.PrepareRun("partial-redraw-covered-swap");
+        using var game = GameProcess.Start(_display, folder, new Dictionary<string, string?> { [Engine.Raylib.PresentChoice.Variable] = "swap" });
+        game.WaitForOutput("Frames reach the window by swap: ");
+        game.WaitForOutput("dip := ");
+        var window = game.Window;
+        window.MovePointerOff();
+        Thread.Sleep(2000);
+        var whole = window.Capture();
+        whole.Save(Path.Combine(folder, "whole.png"));
+
+        window.CoverAndUncover();
+        Thread.Sleep(1300);
+        var after = window.Capture();
+        after.Save(Path.Combine(folder, "after.png"));
+        var differing = Differences(after, whole, (0, 0, 0, 0)).ToList();
+        Assert.True(differing.Count == 0,
+            $"{differing.Count} pixels of after.png still differ from the menu before it was covered, for example {string.Join(", ", differing.Take(5))}; screenshots in {folder}");
     }
 
     /// <summary>The saved board of nine balls open in a game that presents by the way given, the log saying so.</summary>

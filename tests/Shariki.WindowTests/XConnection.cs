@@ -98,6 +98,34 @@ internal static unsafe partial class XConnection
         _ = XSync(connection, 0);
     });
 
+    /// <summary>
+    /// Maps a black window of its own over the area of the screen given and takes it away again, as a window dragged
+    /// over the game's and off it does where nothing composites: the server then tells the game that it was exposed.
+    /// </summary>
+    public static void CoverAndUncover(string display, int x, int y, int width, int height) => With(display, connection =>
+    {
+        var cover = XCreateSimpleWindow(connection, XDefaultRootWindow(connection), x, y, (uint)width, (uint)height, 0, 0, 0);
+        _ = XMapRaised(connection, cover);
+        _ = XSync(connection, 0);
+        // Long enough for the server to have drawn it over the game's window, and for the game to have drawn nothing since.
+        Thread.Sleep(300);
+        _ = XDestroyWindow(connection, cover);
+        _ = XSync(connection, 0);
+    });
+
+    [LibraryImport(X11)]
+    private static partial nuint XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial nuint XCreateSimpleWindow(IntPtr display, nuint parent, int x, int y, uint width, uint height, uint borderWidth,
+        nuint border, nuint background);
+
+    [LibraryImport(X11)]
+    private static partial int XMapRaised(IntPtr display, nuint window);
+
+    [LibraryImport(X11)]
+    private static partial int XDestroyWindow(IntPtr display, nuint window);
+
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
 

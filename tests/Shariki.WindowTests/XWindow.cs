@@ -176,6 +176,13 @@ public sealed class XWindow
         Thread.Sleep(300);
     }
 
+    /// <inheritdoc cref="XConnection.CoverAndUncover"/>
+    public void CoverAndUncover()
+    {
+        var (x, y, width, height) = Geometry();
+        XConnection.CoverAndUncover(_display.Display, x, y, width, height);
+    }
+
     /// <summary>The window's pixels as the X server shows them; the whole window must be on the screen.</summary>
     public PngImage Capture()
     {

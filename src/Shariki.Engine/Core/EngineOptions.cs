@@ -57,7 +57,8 @@ public sealed class EngineOptions
 
     /// <summary>
     /// With tracking on, the whole picture is still shown again at least this often, so that a window that lost what
-    /// it showed (painted over, or a part of a frame that never reached it) shows it again within this time.
+    /// it showed (painted over, or a part of a frame that never reached it) shows it again within this time. A
+    /// backend whose every frame is shown whole and stays until the window system says it is gone may let it pass.
     /// SHARIKI_SAFETY_REDRAW_SECONDS sets it from outside: a test that must see a stale rectangle stay stale sets it long.
     /// </summary>
     public double SafetyRedrawSeconds { get; init; } =

@@ -27,6 +27,9 @@ public static class MainMenuSceneBuilder
     public static void Build(Scene scene)
     {
         var root = UiParts.Canvas("MainMenuCanvas");
+        // The whole menu is still: nothing on it moves at rest, and a hover, a press or a move of the focus repaints
+        // it whole once. The window keeps it drawn, so the picture repainted whole once a second is that layer alone.
+        root.Still = true;
         UiParts.Picture("Backdrop", root, null, Vector2.Zero, new Vector2(8000, 8000), Palette.Night);
         var menu = root.AddComponent<MainMenuController>();
         var content = UiParts.Node("Content", root);

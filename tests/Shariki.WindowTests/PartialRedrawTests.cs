@@ -118,7 +118,7 @@ public sealed class PartialRedrawTests
         Thread.Sleep(1300);
         var after = window.Capture();
         after.Save(Path.Combine(folder, "after.png"));
-        var differing = Differences(after, whole, (0, 0, 0, 0)).ToList();
+        var differing = WholeRedraw.Differences(after, whole, (0, 0, 0, 0)).ToList();
         Assert.True(differing.Count == 0,
             $"{differing.Count} pixels of after.png still differ from the menu before it was covered, for example {string.Join(", ", differing.Take(5))}; screenshots in {folder}");
     }

@@ -6,8 +6,8 @@ namespace Shariki;
 
 /// <summary>
 /// Compiles the game's and the engine's methods on worker threads while the main thread opens the window: compiled
-/// on their first calls instead, they kept the main thread some 60–80 ms in the JIT between the open window and the
-/// main menu's first frame. Generic methods wait for their first call, the only one that knows their type arguments.
+/// on their first calls instead, they kept the main thread in the JIT between the open window and the main menu's
+/// first frame (bench/README.md). Generic methods wait for their first call, the only one that knows their type arguments.
 /// Nothing here is needed: a method that could not be compiled ahead would end its assembly's warm-up, not the game.
 /// </summary>
 internal static class CodeWarmUp

@@ -3,6 +3,8 @@
 
     dotnet build -c Release Shariki.slnx && python3 bench/window.py
 
+(`--native` measures both programs built ahead of time, `--game PATH` an installed release: bench/programs.py.)
+
 For every case the bare window (bench/Shariki.BareWindow, mode "clear") and the game start at the same time,
 each on a virtual display of its own (Xvfb, 1920 × 1080, both windows 1280 × 720). The game is brought into
 the case's state by the keyboard and mouse through xdotool, left to settle, and then the processor time both
@@ -36,9 +38,8 @@ import tempfile
 import threading
 import time
 
-ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-GAME = os.path.join(ROOT, "src/Shariki/bin/Release/net10.0/Shariki.dll")
-BARE = os.path.join(ROOT, "bench/Shariki.BareWindow/bin/Release/net10.0/Shariki.BareWindow.dll")
+from programs import add_arguments, commands
+
 SCREEN = (1920, 1080)
 WINDOW = (1280, 720)
 WINDOW_TIMEOUT = 30
@@ -102,12 +103,12 @@ class Display:
 class Program:
     """One of the two programs on its display, its console output followed."""
 
-    def __init__(self, display, dll, data, arguments=()):
+    def __init__(self, display, command, data, arguments=()):
         self.display = display
         self.lines = []
         self.lock = threading.Lock()
         self.process = subprocess.Popen(
-            ["dotnet", dll, *arguments], cwd=data, env=display.env(XDG_DATA_HOME=data),
+            [*command, *arguments], cwd=data, env=display.env(XDG_DATA_HOME=data),
             stdout=subprocess.PIPE, stderr=subprocess.STDOUT, text=True, errors="replace")
         threading.Thread(target=self._follow, daemon=True).start()
         self.window = None
@@ -386,15 +387,16 @@ def prepare(case, data):
     return folder
 
 
-def run_case(case, displays, settle, seconds, bare_mode):
+def run_case(case, displays, settle, seconds, bare_mode, programs):
     work = tempfile.mkdtemp(prefix=f"shariki-window-{case}-")
     try:
         bare_data, game_data = os.path.join(work, "bare"), os.path.join(work, "game")
         os.makedirs(bare_data)
         prefs = prepare(case, game_data)
-        bare = Program(displays[0], BARE, bare_data, [bare_mode])
+        game_command, bare_command = programs
+        bare = Program(displays[0], bare_command, bare_data, [bare_mode])
         # The start-up lines waited for are on the game's terminal only when it shows every line.
-        game = Program(displays[1], GAME, game_data, ["--verbose"])
+        game = Program(displays[1], game_command, game_data, ["--verbose"])
         try:
             for program in (bare, game):
                 program.wait_for("First frame drawn")
@@ -440,11 +442,11 @@ def run_case(case, displays, settle, seconds, bare_mode):
         shutil.rmtree(work, ignore_errors=True)
 
 
-def measured(case, displays, settle, seconds, bare_mode):
+def measured(case, displays, settle, seconds, bare_mode, programs):
     """A case's run; one that goes wrong (a press lost under load, a window late) is tried again, twice."""
     for attempt in range(3):
         try:
-            return run_case(case, displays, settle, seconds, bare_mode)
+            return run_case(case, displays, settle, seconds, bare_mode, programs)
         except Failure as e:
             if attempt == 2:
                 raise
@@ -499,14 +501,13 @@ def main():
     parser.add_argument("--seconds", type=float, default=10, help="the measured time of each other case (10)")
     parser.add_argument("--settle", type=float, default=3, help="seconds between reaching a case's state and measuring (3)")
     parser.add_argument("--bare", default="clear", help="the bare window's mode: clear, msaa, texture, scissor, none (clear)")
+    add_arguments(parser)
     options = parser.parse_args()
     options.cases = options.cases or list(CASE_NAMES)
     unknown = [case for case in options.cases if case not in CASE_NAMES]
     if unknown:
         parser.error(f"unknown case: {', '.join(unknown)}")
-    for path in (GAME, BARE):
-        if not os.path.exists(path):
-            sys.exit(f"{path} is missing: run `dotnet build -c Release Shariki.slnx` first")
+    programs = commands(options)
     for tool in ("Xvfb", "xdotool", "import"):
         if not shutil.which(tool):
             sys.exit(f"{tool} is needed")
@@ -519,7 +520,7 @@ def main():
             runs, seconds = (options.play_runs, options.play_seconds) if play else (options.runs, options.seconds)
             results[case] = []
             for run in range(runs):
-                result = measured(case, displays, options.settle, seconds, options.bare)
+                result = measured(case, displays, options.settle, seconds, options.bare, programs)
                 results[case].append(result)
                 loads.append(load_average())
                 print(f"{case} {run + 1}/{runs}: " + ", ".join(f"{k} {v:.2f}" for k, v in result.items())

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -14,14 +15,22 @@ internal static class CodeWarmUp
     private const BindingFlags Declared =
         BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
+    // What trimming removed is not there to be compiled; the walk prepares what is left and needs nothing more.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only prepares the methods the assembly still has.")]
     public static void Start(params Assembly[] assemblies)
     {
+        // A native build has no JIT and nothing to gain.
+        if (!RuntimeFeature.IsDynamicCodeCompiled)
+        {
+            return;
+        }
         foreach (var assembly in assemblies)
         {
             Task.Run(() => Compile(assembly));
         }
     }
 
+    [RequiresUnreferencedCode("Walks every type and method of the assembly, which trimming may have removed.")]
     private static void Compile(Assembly assembly)
     {
         foreach (var type in assembly.GetTypes().Where(t => !t.ContainsGenericParameters))

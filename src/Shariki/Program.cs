@@ -31,7 +31,6 @@ internal static class Program
             return 0;
         }
         CodeWarmUp.Start(typeof(Program).Assembly, typeof(GameEngine).Assembly, typeof(RaylibBackend).Assembly);
-        Sound.CatalogueReader.WarmUp();
         RaylibBackend backend;
         try
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Shariki.Engine.Java;
@@ -6,6 +7,8 @@ namespace Shariki.Engine.Java;
 /// A program object that Java sees as an implementation of the interface <see cref="InterfaceName"/>: a call
 /// from Java reaches the subclass's public method of the same name that takes the arguments given.
 /// </summary>
+// Every subclass's public methods are what Java calls by name: the trimmer keeps them for the lookup below.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
 public abstract class JavaProxy
 {
     protected JavaProxy(string interfaceName)

@@ -1,12 +1,8 @@
-using System.Xml.Serialization;
-
 namespace Shariki.Sound;
 
 /// <summary>The sound catalogue: every playable sound under its id, in document order.</summary>
-[XmlRoot("Sounds")]
 public class InformationsSoundlXml
 {
-    [XmlElement("Sound")]
     public List<InformationSoundXml> InformationSounds = new();
 
     /// <summary>The first entry with this id.</summary>

@@ -11,5 +11,5 @@ public static class MusicXML
         Root().GetMusicByIDAndMissionID(id, missionID);
 
     private static StagesDescriptionsXml Root() =>
-        SoundState.Current.Playlists ??= CatalogueReader.Read<StagesDescriptionsXml>(FILE);
+        SoundState.Current.Playlists ??= CatalogueReader.ReadPlaylists(FILE);
 }

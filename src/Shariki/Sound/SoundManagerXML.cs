@@ -15,7 +15,7 @@ public static class SoundManagerXML
         {
             return;
         }
-        state.Catalogue = CatalogueReader.Read<InformationsSoundlXml>(INFORMATION_FILE);
+        state.Catalogue = CatalogueReader.ReadSounds(INFORMATION_FILE);
     }
 
     public static InformationSoundXml? GetSound(string Id)

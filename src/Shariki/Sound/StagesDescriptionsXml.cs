@@ -1,12 +1,8 @@
-using System.Xml.Serialization;
-
 namespace Shariki.Sound;
 
 /// <summary>The music playlists, in document order.</summary>
-[XmlRoot("stages-descriptions")]
 public class StagesDescriptionsXml
 {
-    [XmlElement("stage-description")]
     public List<StageDescription> Stage = new();
 
     /// <summary>The pool of the first stage with this id, whatever its mission.</summary>

@@ -95,6 +95,29 @@ public class CatalogueTests
         Assert.Null(SoundManagerXML.MXml);
     }
 
+    [Theory]
+    [InlineData("<Sounds>\n  <Sound id=\"A\" surround=\"yes\" />\n</Sounds>", "Line 2")] // not a boolean
+    [InlineData("<Sounds xmlns=\"urn:other\"><Sound id=\"A\" /></Sounds>", "<{urn:other}Sounds>")] // the root in another namespace
+    [InlineData("<!DOCTYPE Sounds [<!ENTITY a \"A\">]><Sounds><Sound id=\"&a;\" /></Sounds>", "DTD")] // a document type is refused, not expanded
+    public void ACatalogueWithAWrongValueOrShapeSaysWhatAndWhere(string broken, string named)
+    {
+        using var f = new SoundFixture(broken, Music);
+
+        var e = Assert.Throws<InvalidDataException>(() => SoundManagerXML.GetSound("A"));
+        Assert.Contains(named, e.Message);
+        Assert.Contains("Information/SoundManagerXML", e.Message);
+        Assert.Null(SoundManagerXML.MXml);
+    }
+
+    [Fact]
+    public void APlaylistWeightThatIsNoNumberMakesThePlaylistsUnreadable()
+    {
+        using var f = new SoundFixture(Sounds, "<stages-descriptions><stage-description stage-id=\"Game\"><musics-pul id=\"X\" weight=\"3.5\" /></stage-description></stages-descriptions>");
+
+        var e = Assert.Throws<InvalidDataException>(() => MusicXML.GetMusicByID("Game"));
+        Assert.Contains("weight=\"3.5\"", e.Message);
+    }
+
     private static void WithCatalogue(Action check)
     {
         using var f = new SoundFixture(Sounds, Music);

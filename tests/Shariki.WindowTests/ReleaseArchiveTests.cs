@@ -52,7 +52,11 @@ public sealed class ReleaseArchiveTests
         var install = ToolRun.Run(Path.Combine(top, "install.sh"), [], environment);
         _output.WriteLine(install.Output + install.Errors);
         Assert.True(install.ExitCode == 0, $"install.sh failed ({install.ExitCode}):\n{install.Output}{install.Errors}");
-        var entry = DesktopEntry(Path.Combine(prefix, "share", "applications", "shariki.desktop"));
+        var entryFile = Path.Combine(prefix, "share", "applications", "shariki.desktop");
+        Requirement.Need(Requirement.MissingTools("desktop-file-utils", "desktop-file-validate"), "The desktop entry is checked with desktop-file-validate");
+        var valid = ToolRun.Run("desktop-file-validate", [entryFile]);
+        Assert.True(valid.ExitCode == 0 && valid.Output.Length == 0, $"desktop-file-validate finds fault with the entry:\n{valid.Output}{valid.Errors}");
+        var entry = DesktopEntry(entryFile);
         Assert.Equal("Шарики", entry["Name"]);
         Assert.Equal("shariki", entry["Exec"]);
         Assert.Equal("shariki", entry["Icon"]);

@@ -106,6 +106,30 @@ public sealed class ReleaseArchiveTests
         Assert.Equal(played, Snapshot(saves));
     }
 
+    /// <summary>A player installing a newer archive over the game: the earlier install goes first, so nothing of it is left behind.</summary>
+    [SkippableFact]
+    public void InstallingAgainReplacesTheEarlierInstallAndOneUninstallRemovesIt()
+    {
+        var (run, top, _) = Unpack("release-again");
+        var home = Path.Combine(run, "home");
+        var prefix = Path.Combine(run, "usr local");
+        Directory.CreateDirectory(home);
+        Directory.CreateDirectory(prefix);
+        var environment = new Dictionary<string, string?>(WithoutDotNet(run, home)) { ["PREFIX"] = prefix + "/" };
+        Assert.Equal(0, ToolRun.Run(Path.Combine(top, "install.sh"), [], environment).ExitCode);
+        var first = Snapshot(prefix);
+        // What an earlier version had and this one has not.
+        File.WriteAllText(Path.Combine(prefix, "lib", "shariki", "Resources", "gone.png"), "old");
+        File.AppendAllText(Path.Combine(prefix, "lib", "shariki", "installed-files"), "file lib/shariki/Resources/gone.png\n");
+
+        var again = ToolRun.Run(Path.Combine(top, "install.sh"), [], environment);
+
+        Assert.True(again.ExitCode == 0, $"The second install failed ({again.ExitCode}):\n{again.Output}{again.Errors}");
+        Assert.Equal(first, Snapshot(prefix));
+        Assert.Equal(0, ToolRun.Run(Path.Combine(prefix, "lib", "shariki", "uninstall.sh"), [], environment).ExitCode);
+        Assert.Empty(Snapshot(prefix));
+    }
+
     /// <summary>An install into a folder no one named would scatter the game where nobody looks, or over what is there.</summary>
     [SkippableTheory]
     [InlineData("", "empty")]

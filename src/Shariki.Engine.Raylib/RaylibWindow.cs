@@ -18,6 +18,7 @@ internal sealed class RaylibWindow
     /// this one, in ASCII as the X property wants, and then given its title.
     /// </summary>
     public const string ClassName = "Shariki";
+
     private static readonly TimeSpan ResizeAnswer = TimeSpan.FromMilliseconds(250);
 
     private readonly (int Width, int Height) _minimum;

@@ -45,10 +45,8 @@ publish() {
 # The licence files that go beside the game in every archive.
 licences() {
   local into=$1
+  cp "$root/LICENSE" "$into/LICENSE"
   cp "$root/src/Shariki/Resources/Fonts/OFL.txt" "$into/OFL.txt"
-  if [ -f "$root/LICENSE" ]; then
-    cp "$root/LICENSE" "$into/LICENSE"
-  fi
 }
 
 # The stable bytes of an archive: sorted names, no owner, every file dated SOURCE_DATE_EPOCH or the last commit.
@@ -69,7 +67,9 @@ release_linux() {
   # The native symbols (stripped from the executable by the publish) and the libraries' IL symbols serve only a
   # crash being read, so they ship apart.
   find "$stage/game" -maxdepth 1 \( -name '*.dbg' -o -name '*.pdb' \) -exec mv -t "$symbols" {} +
+  # Beside the archive's install scripts for whoever unpacks it, and in the game's folder for whoever installed it.
   licences "$stage"
+  licences "$stage/game"
   cp "$root/tools/linux/install.sh" "$root/tools/linux/uninstall.sh" "$root/tools/linux/common.sh" "$root/tools/linux/shariki.desktop" "$stage/"
   chmod +x "$stage/install.sh" "$stage/uninstall.sh"
   local icon size

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Shariki.WindowTests;
+
+/// <summary>
+/// The self-contained win-x64 build, as a Windows player has it, run under Wine on the virtual display in a
+/// prefix of its own: it keeps its data in the Windows user's AppData/Local/Shariki, opens the game saved
+/// there, plays a move from the keyboard, saves it there and ends with 0 when its window is closed.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowsBuildTests
+{
+    /// <summary>The folder that holds the build's Shariki.exe; .ci/run sets it once it has made the build.</summary>
+    public const string BuildVariable = "SHARIKI_WINDOWS_BUILD";
+
+    private static readonly Dictionary<(int X, int Y), int> Balls = new() { [(1, 1)] = 2, [(7, 3)] = 5, [(4, 8)] = 1 };
+
+    private readonly VirtualDisplay _display;
+    private readonly ITestOutputHelper _output;
+
+    public WindowsBuildTests(VirtualDisplay display, ITestOutputHelper output)
+    {
+        _display = display;
+        _output = output;
+    }
+
+    [SkippableFact]
+    public void UnderWineTheWindowsBuildPlaysAMoveSavesItInAppDataAndClosesWithZero()
+    {
+        _display.Require();
+        var build = System.Environment.GetEnvironmentVariable(BuildVariable);
+        Requirement.Need(string.IsNullOrEmpty(build) ? $"{BuildVariable} names no folder with the win-x64 build" : null, "The Windows build's test");
+        Requirement.Need(Requirement.MissingTools("wine and wine64", "wine", "wineboot", "wineserver"), "The Windows build's test");
+        Assert.True(File.Exists(Path.Combine(build!, "Shariki.exe")), $"{BuildVariable}={build} holds no Shariki.exe");
+
+        using var prefix = WinePrefix.Create(_display);
+        Directory.CreateDirectory(prefix.DataFolder);
+        GameProcess.AnswerConsent(prefix.DataFolder);
+        SavedGame.Write(prefix.DataFolder, Balls);
+        var folder = GameProcess.PrepareRun("windows-build", consentAnswered: false);
+        var clock = Stopwatch.StartNew();
+        using var game = GameProcess.StartUnderWine(_display, folder, build!, prefix.DataFolder, prefix.Environment);
+
+        // The log is the one in the prefix's AppData: the game found its data folder where Windows keeps it.
+        game.WaitForLog("First frame of scene 'MainMenu'");
+        var toMenu = clock.Elapsed;
+        game.OpenSavedBoard();
+        // The cursor comes up at (4, 4), goes down to the ball at (4, 8), picks it and sends it a cell up.
+        game.Window.PressKeys(new[] { "Down", "Down", "Down", "Down", "Down", "space", "Up", "space" });
+        game.WaitForSavedBall((4, 7));
+        game.Window.Close();
+        var exit = game.WaitForExit(TimeSpan.FromSeconds(20));
+
+        _output.WriteLine($"wineboot {prefix.BootTime.TotalSeconds:F1} s; the main menu {toMenu.TotalSeconds:F1} s and the close {clock.Elapsed.TotalSeconds:F1} s after the start");
+        Assert.True(exit == 0, $"exit code {exit?.ToString() ?? "none: still running"}\n{game.Describe()}");
+        var board = SavedPrefs.Read(prefix.DataFolder).Board;
+        // The moved ball, and the three born after the move (one may have been born where it stood).
+        Assert.Equal(Balls[(4, 8)], board[4][7]);
+        Assert.Equal(Balls.Count + 3, SavedPrefs.Balls(board));
+        Assert.DoesNotContain("[error]", game.Log());
+    }
+}

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Shariki.AssetGen.Sprites.Balls;
 using Shariki.AssetGen.Sprites.Hud;
+using Shariki.AssetGen.Sprites.Icon;
 using Shariki.AssetGen.Sprites.Raster;
 
 namespace Shariki.AssetGen.Sprites;
@@ -13,6 +14,9 @@ public static class SpriteCatalogue
 {
     public const int BallSize = 152;
     public const int ShadowSize = 240;
+
+    /// <summary>The icon's sizes: those a desktop's icon themes ask for, 16 to 512 px; each is drawn at its own size, not scaled.</summary>
+    public static readonly IReadOnlyList<int> IconSizes = [16, 24, 32, 48, 64, 128, 256, 512];
 
     public static IEnumerable<SpriteAsset> All()
     {
@@ -40,5 +44,9 @@ public static class SpriteCatalogue
         // White, tinted by the record table for each place; 448 px holds its largest ball crisply.
         var plain = new BallColour(0, "Plain", Rgb.White, null, 0f);
         yield return new SpriteAsset("UI/RecordBall", 448, 448, new BallPainter(plain, 448, bonus: false).Shade);
+        foreach (var size in IconSizes)
+        {
+            yield return new SpriteAsset("UI/Icon/" + size.ToString(CultureInfo.InvariantCulture), size, size, new IconPainter(size).Shade);
+        }
     }
 }

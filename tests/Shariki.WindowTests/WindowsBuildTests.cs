@@ -6,7 +6,8 @@ namespace Shariki.WindowTests;
 /// <summary>
 /// The self-contained win-x64 build, as a Windows player has it, run under Wine on the virtual display in a
 /// prefix of its own: it keeps its data in the Windows user's AppData/Local/Shariki, opens the game saved
-/// there, plays a move from the keyboard, saves it there and ends with 0 when its window is closed.
+/// there, plays a move from the keyboard, saves it there, turns away a second start on the folder and ends with 0
+/// when its window is closed.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class WindowsBuildTests
@@ -49,6 +50,12 @@ public sealed class WindowsBuildTests
         // The cursor comes up at (4, 4), goes down to the ball at (4, 8), picks it and sends it a cell up.
         game.Window.PressKeys(new[] { "Down", "Down", "Down", "Down", "Down", "space", "Up", "space" });
         game.WaitForSavedBall((4, 7));
+        // A second start on the same folder would wipe out the first one's saves: it says so and leaves.
+        using (var second = GameProcess.StartUnderWine(_display, folder, build!, prefix.DataFolder, prefix.Environment))
+        {
+            Assert.True(second.WaitForExit(TimeSpan.FromSeconds(20)) == 0, second.Describe());
+            Assert.Contains(SecondStartTests.AlreadyRunning, second.Output());
+        }
         game.Window.Close();
         var exit = game.WaitForExit(TimeSpan.FromSeconds(20));
 

@@ -40,12 +40,12 @@ public sealed class RaylibBackend : IBackend
     /// <param name="minimum">The smallest window the window manager is asked to allow.</param>
     public RaylibBackend(Func<StartSet>? prepare = null, bool verbose = false, (int Width, int Height)? minimum = null)
     {
-        _display = OperatingSystem.IsLinux() ? X11Display.Hold() : null;
+        _display = X11Display.HoldOn(RunningSystem.Current, Environment.GetEnvironmentVariable("DISPLAY"));
         // What raylib warns of (a glyph larger than asked, an audio device it could not open) the game either
         // reports in its own words or cannot do anything about.
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         // Before the workers below start: the C library's environment is not safe to change beside its readers.
-        SoftwareRasteriser.LimitThreads();
+        SoftwareRasteriser.LimitThreads(RunningSystem.Current);
         _resources = new ResourceLoader(prepare);
         var audio = AudioDevice.OpenBeside();
         try

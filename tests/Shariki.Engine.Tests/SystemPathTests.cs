@@ -1,0 +1,39 @@
+using Shariki.Engine.Core;
+using Shariki.Engine.Raylib;
+
+namespace Shariki.Engine.Tests;
+
+/// <summary>
+/// What the window's backend does before its window opens, on each system, taken here on Linux: only Linux asks an
+/// X server first or tells Mesa how many threads to draw with, and the other systems reach neither libX11 nor libc.
+/// </summary>
+public sealed class SystemPathTests
+{
+    [Theory]
+    [InlineData(HostSystem.Windows, null)]
+    [InlineData(HostSystem.MacOS, "")]
+    [InlineData(HostSystem.MacOS, ":0")]
+    public void OnlyLinuxAsksForAnXDisplay(HostSystem system, string? display)
+    {
+        Assert.Null(X11Display.HoldOn(system, display));
+    }
+
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData("", "DISPLAY is not set")]
+    [InlineData(":65000", "does not answer")]
+    public void OnLinuxADisplayThatIsNotThereStopsTheStartBeforeRaylibIsCalled(string? display, string reason)
+    {
+        var e = Assert.Throws<DisplayUnavailableException>(() => X11Display.HoldOn(HostSystem.Linux, display));
+        Assert.Contains(reason, e.Message);
+    }
+
+    [Theory]
+    [InlineData(HostSystem.Linux, 15, "4")]
+    [InlineData(HostSystem.Windows, 15, null)]
+    [InlineData(HostSystem.MacOS, 15, null)]
+    public void OnlyLinuxLimitsTheSoftwareRasterisersThreads(HostSystem system, int processors, string? threads)
+    {
+        Assert.Equal(threads, SoftwareRasteriser.ThreadsFor(system, processors));
+    }
+}

@@ -4,7 +4,7 @@ namespace Shariki.WindowTests;
 
 /// <summary>
 /// A throw-away Wine prefix (a Windows user's C: drive) in the temporary folder, made by wineboot on the
-/// virtual display before the game starts, so that the minutes a first run of Wine may take are not the game's.
+/// virtual display before the game starts, so that the seconds a first run of Wine takes are not the game's.
 /// Disposing ends the prefix's own Wine server and what it still runs, and deletes the prefix.
 /// </summary>
 public sealed class WinePrefix : IDisposable
@@ -30,7 +30,7 @@ public sealed class WinePrefix : IDisposable
     /// <summary>Where the Windows build keeps its data here: the user's local application data folder, under Shariki.</summary>
     public string DataFolder { get; }
 
-    /// <summary>How long wineboot took to make the prefix.</summary>
+    /// <summary>How long wineboot took to make the prefix, and its Wine server to end after it.</summary>
     public TimeSpan BootTime { get; }
 
     public static WinePrefix Create(VirtualDisplay display)
@@ -42,34 +42,47 @@ public sealed class WinePrefix : IDisposable
             // Wine's own traces would bury the game's console, which the tests follow.
             ["WINEDEBUG"] = "-all",
         };
-        var boot = new ProcessStartInfo("wineboot", "--init")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        ToolRun.Apply(boot, environment);
         var clock = Stopwatch.StartNew();
-        using (var process = Process.Start(boot)!)
+        try
         {
-            var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(BootLimit))
-            {
-                process.Kill(entireProcessTree: true);
-                End(path, environment);
-                throw new TimeoutException($"wineboot did not make the prefix within {BootLimit.TotalMinutes} minutes.\n{errors.Result}");
-            }
-            if (process.ExitCode != 0)
-            {
-                End(path, environment);
-                throw new InvalidOperationException($"wineboot failed with {process.ExitCode}.\n{output.Result}\n{errors.Result}");
-            }
+            RunToEnd("wineboot", "--init", environment);
+            // The desktop and services wineboot started stay a few seconds. A game started among them, in an
+            // environment of its own (the test's sound server), started a desktop of its own that waited ten seconds
+            // for services that never answered; after them, it starts Wine's as a player's game does after a restart.
+            RunToEnd("wineserver", "--wait", environment);
+        }
+        catch
+        {
+            End(path, environment);
+            throw;
         }
         return new WinePrefix(path, environment, clock.Elapsed);
     }
 
     public void Dispose() => End(_path, Environment);
+
+    private static void RunToEnd(string tool, string argument, IReadOnlyDictionary<string, string?> environment)
+    {
+        var start = new ProcessStartInfo(tool, argument)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        ToolRun.Apply(start, environment);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(BootLimit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{tool} {argument} did not end within {BootLimit.TotalMinutes} minutes.");
+        }
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"{tool} {argument} failed with {process.ExitCode}.\n{output.Result}\n{errors.Result}");
+        }
+    }
 
     private static void End(string path, IReadOnlyDictionary<string, string?> environment)
     {

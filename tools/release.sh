@@ -51,11 +51,11 @@ licences() {
   fi
 }
 
-# The stable bytes of an archive: sorted names, no owner, the time of the last commit.
+# The stable bytes of an archive: sorted names, no owner, every file dated SOURCE_DATE_EPOCH or the last commit.
+stamp=${SOURCE_DATE_EPOCH:-$(git -C "$root" log -1 --format=%ct 2>/dev/null || date +%s)}
 pack() {
   local from=$1 name=$2 archive=$3
-  tar -C "$from" --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$(git -C "$root" log -1 --format=%ct)" \
-    -czf "$archive" "$name"
+  tar -C "$from" --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$stamp" -czf "$archive" "$name"
 }
 
 release_linux() {

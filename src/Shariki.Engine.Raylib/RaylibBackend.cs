@@ -38,7 +38,8 @@ public sealed class RaylibBackend : IBackend
     /// </param>
     /// <param name="verbose">Raylib's own warnings reach the console too; otherwise only its errors do.</param>
     /// <param name="minimum">The smallest window the window manager is asked to allow.</param>
-    public RaylibBackend(Func<StartSet>? prepare = null, bool verbose = false, (int Width, int Height)? minimum = null)
+    /// <param name="iconFolder">The folder of the window's icon, a PNG per size named by its size in pixels (16.png ...).</param>
+    public RaylibBackend(Func<StartSet>? prepare = null, bool verbose = false, (int Width, int Height)? minimum = null, string? iconFolder = null)
     {
         _display = X11Display.HoldOn(RunningSystem.Current, Environment.GetEnvironmentVariable("DISPLAY"));
         // What raylib warns of (a glyph larger than asked, an audio device it could not open) the game either
@@ -57,7 +58,7 @@ public sealed class RaylibBackend : IBackend
             GiveUp(audio);
             throw;
         }
-        if (RaylibWindow.Open(minimum ?? (1, 1)) is not { } window)
+        if (RaylibWindow.Open(minimum ?? (1, 1), iconFolder) is not { } window)
         {
             GiveUp(audio);
             throw new DisplayUnavailableException("GLFW found no usable display.", "GLFW не нашёл дисплея, на котором можно открыть окно.");

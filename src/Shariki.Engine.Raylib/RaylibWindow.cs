@@ -11,6 +11,14 @@ using Raylib = Raylib_cs.Raylib;
 internal sealed class RaylibWindow
 {
     public const string Title = "Шарики";
+
+    /// <summary>
+    /// The class a desktop groups the window with its menu entry by (the entry's StartupWMClass). raylib cannot hand
+    /// GLFW a class of its own, so GLFW takes it from the title the window is made with: the window is made under
+    /// this one, in ASCII as the X property wants, and then given its title.
+    /// </summary>
+    public const string ClassName = "Shariki";
+
     private static readonly TimeSpan ResizeAnswer = TimeSpan.FromMilliseconds(250);
 
     private readonly (int Width, int Height) _minimum;
@@ -22,16 +30,22 @@ internal sealed class RaylibWindow
     private RaylibWindow((int Width, int Height) minimum) => _minimum = minimum;
 
     /// <summary>Opens the window at the size it gets on its monitor; null where GLFW finds no display to open it on.</summary>
-    public static RaylibWindow? Open((int Width, int Height) minimum)
+    /// <param name="iconFolder">The window icon's PNGs, named by their size in pixels; none, and GLFW's default stays.</param>
+    public static RaylibWindow? Open((int Width, int Height) minimum, string? iconFolder)
     {
         // HighDPI is left out on purpose: raylib 5.5 gets the sizes wrong after the first resize with it.
         // No multisampling: under software OpenGL it cost start-up time and CPU at rest (bench/README.md), and the
         // sprites' edges are soft in their own alpha; the cuts of radial fills are feathered where they are made.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight, Title);
+        Raylib.InitWindow(WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight, ClassName);
         if (!Raylib.IsWindowReady())
         {
             return null;
+        }
+        Raylib.SetWindowTitle(Title);
+        if (iconFolder != null)
+        {
+            WindowIcon.Set(iconFolder);
         }
         var window = new RaylibWindow(minimum);
         XConnectionLoss.WatchCurrentWindow();

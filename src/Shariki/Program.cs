@@ -38,11 +38,13 @@ internal static class Program
             SayAlreadyRunning(dataPath, folderLock.Holder);
             return 0;
         }
+        Log.Trace(LogLevel.Plain, $"Shariki {GameVersion.Text} starts.");
         CodeWarmUp.Start(typeof(Program).Assembly, typeof(GameEngine).Assembly, typeof(RaylibBackend).Assembly);
         RaylibBackend backend;
         try
         {
-            backend = new RaylibBackend(() => StartSet.Read(dataPath, EngineOptions.DefaultResourcesPath), verbose, GameHost.MinimumWindow);
+            backend = new RaylibBackend(() => StartSet.Read(dataPath, EngineOptions.DefaultResourcesPath), verbose, GameHost.MinimumWindow,
+                Path.Combine(EngineOptions.DefaultResourcesPath, "UI", "Icon"));
         }
         catch (DisplayUnavailableException e)
         {

@@ -75,16 +75,20 @@ public sealed class GameProcess : IDisposable
         File.WriteAllText(Path.Combine(dataFolder, "engine-prefs.json"), $"{{\"{Shariki.Ads.DesktopConsentService.AnswerKey}\":\"declined\"}}");
 
     /// <param name="installation">A copy of the game made by <see cref="CopyInstallation"/> to run in place of the build's own.</param>
+    /// <param name="executable">A native build of the game, started itself in place of a Shariki.dll on the .NET host.</param>
     /// <param name="verbose">
     /// The game's console shows every line of its log, which the tests follow to know what the game did; without
     /// it, only what a player could act on.
     /// </param>
     public static GameProcess Start(VirtualDisplay display, string folder, IReadOnlyDictionary<string, string?>? environment = null, string? installation = null,
-        bool verbose = true)
+        bool verbose = true, string? executable = null)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
-        var start = Redirected(host, folder);
-        start.ArgumentList.Add(installation == null ? GameDll() : Path.Combine(installation, "Shariki.dll"));
+        var start = Redirected(executable ?? host, folder);
+        if (executable == null)
+        {
+            start.ArgumentList.Add(installation == null ? GameDll() : Path.Combine(installation, "Shariki.dll"));
+        }
         if (verbose)
         {
             start.ArgumentList.Add(VerboseOption);

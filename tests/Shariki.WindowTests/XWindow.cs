@@ -53,6 +53,45 @@ public sealed class XWindow
 
     public string Name() => XdoTool(_display, new[] { "getwindowname", Id }).TrimEnd('\n');
 
+    /// <summary>The window's WM_CLASS as the X server has it: its instance and class parts.</summary>
+    public (string Instance, string Class) WindowClass()
+    {
+        var text = Property("WM_CLASS", "8s");
+        var parts = text.Split(", ").Select(part => part.Trim('"')).ToList();
+        return parts.Count == 2 ? (parts[0], parts[1]) : throw new InvalidOperationException($"WM_CLASS is not two strings: {text}");
+    }
+
+    /// <summary>The window's icons from _NET_WM_ICON, each its width, height and ARGB pixels row by row; none when it has none.</summary>
+    public IReadOnlyList<(int Width, int Height, uint[] Argb)> Icons()
+    {
+        var text = Property("_NET_WM_ICON", "32c");
+        if (text.Length == 0)
+        {
+            return Array.Empty<(int, int, uint[])>();
+        }
+        var values = text.Split(',').Select(v => uint.Parse(v.Trim(), CultureInfo.InvariantCulture)).ToArray();
+        var icons = new List<(int, int, uint[])>();
+        for (var at = 0; at + 2 <= values.Length;)
+        {
+            var (width, height) = ((int)values[at], (int)values[at + 1]);
+            icons.Add((width, height, values[(at + 2)..(at + 2 + width * height)]));
+            at += 2 + width * height;
+        }
+        return icons;
+    }
+
+    /// <summary>A property's value as xprop prints it in the format given (its numbers or strings joined by ", "); empty when the window lacks it.</summary>
+    private string Property(string name, string format)
+    {
+        var result = ToolRun.Run("xprop", new[] { "-id", Id, "-notype", "-f", name, format, "=$0+", name }, _display.ChildEnvironment);
+        if (result.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"xprop {name} failed: {result.Errors}");
+        }
+        var line = result.Output.Trim();
+        return line.StartsWith(name + "=", StringComparison.Ordinal) ? line[(name.Length + 1)..] : "";
+    }
+
     /// <summary>The window's place and size as the X server has them.</summary>
     public (int X, int Y, int Width, int Height) Geometry()
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Shariki.Engine.Core;
 using Shariki.Engine.Ui;
+using Shariki.Hosting;
 using Shariki.Play;
 using Shariki.Screens;
 using Shariki.View;
@@ -36,9 +37,9 @@ public static class RuleSceneBuilder
         holder.BaseMenuController = panel;
         // Side by side in two columns in landscape, one above another in portrait; the exit button is shared.
         Page(content, holder.HorizontalBackground!, 305, Enumerable.Range(0, 4).Select(i => new Vector2(i % 2 == 0 ? -230 : 230, i < 2 ? 185 : 15)),
-            new Vector2(430, 160), -92, balls => new Vector2((balls - 6) * 130f, -162));
+            new Vector2(430, 160), -92, balls => new Vector2((balls - 6) * 130f, -162), new Vector2(350, -300));
         Page(content, holder.VerticalBackground!, 425, Enumerable.Range(0, 4).Select(i => new Vector2(0, 330 - i * 122)), new Vector2(640, 110),
-            -120, balls => balls <= 6 ? new Vector2((balls - 4.5f) * 152f, -190) : new Vector2((balls - 8) * 152f, -278));
+            -120, balls => balls <= 6 ? new Vector2((balls - 4.5f) * 152f, -190) : new Vector2((balls - 8) * 152f, -278), new Vector2(230, -420));
         panel.ExitButton = Widgets.PushButton(content, "Exit", "Понятно", Vector2.Zero, new Vector2(280, 70));
         panel.ExitButton.GetComponent<Selectable>()!.FocusFirst = true;
         var place = panel.ExitButton.Owner.AddComponent<OrientedPosition>();
@@ -47,7 +48,7 @@ public static class RuleSceneBuilder
     }
 
     private static void Page(SceneObject content, SceneObject background, float titleY, IEnumerable<Vector2> paragraphsAt, Vector2 paragraphSize,
-        float tableY, Func<int, Vector2> cellAt)
+        float tableY, Func<int, Vector2> cellAt, Vector2 versionAt)
     {
         OverlayParts.Title(background, "Правила", titleY);
         foreach (var (paragraph, at) in Paragraphs.Zip(paragraphsAt))
@@ -58,6 +59,9 @@ public static class RuleSceneBuilder
             LineLengthText.Follow(content, rule, paragraph);
         }
         PointsTable(background, tableY, cellAt);
+        // Small in the corner, for a player who reports a fault to say which build it was.
+        UiParts.Label("Version", background, "Версия " + GameVersion.Text, versionAt, new Vector2(160, 30), TextSize, Palette.MutedInk,
+            TextAnchor.MiddleRight);
     }
 
     /// <summary>The points a line earns, by its number of balls, for the lengths a line can have.</summary>

@@ -49,7 +49,7 @@ internal sealed class RaylibWindow
         }
         var window = new RaylibWindow(minimum);
         XConnectionLoss.WatchCurrentWindow();
-        MouseButtons.Hook();
+        MouseButtons.Hook(RunningSystem.Current);
         return window;
     }
 

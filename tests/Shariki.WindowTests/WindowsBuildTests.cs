@@ -76,8 +76,11 @@ public sealed class WindowsBuildTests
         // The moved ball, and the three born after the move (one may have been born where it stood).
         Assert.Equal(Balls[(4, 8)], board[4][7]);
         Assert.Equal(Balls.Count + 3, SavedPrefs.Balls(board));
-        Assert.DoesNotContain("[error]", game.Log());
+        var log = game.Log();
+        Assert.DoesNotContain("[error]", log);
+        // Without GLFW's own button events a tap can be lost: a player's report from Windows has to say so.
+        Assert.Contains("The mouse button is read from raylib's frame states", log);
         // Through Wine's PulseAudio driver: the sound of a Windows machine's own audio device.
-        Assert.True(music > -45, $"The board's music is all but silent under Wine: {music:0.0} dBFS.\n{game.Log()}");
+        Assert.True(music > -45, $"The board's music is all but silent under Wine: {music:0.0} dBFS.\n{log}");
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Shariki.Engine.Core;
 using Shariki.Engine.Raylib;
 
@@ -7,6 +8,7 @@ namespace Shariki.Engine.Tests;
 /// What the window's backend does before its window opens, on each system, taken here on Linux: only Linux asks an
 /// X server first or tells Mesa how many threads to draw with, and the other systems reach neither libX11 nor libc.
 /// </summary>
+/// <remarks>The Windows build's own ways are taken for real under Wine (<c>WindowsBuildTests</c>).</remarks>
 public sealed class SystemPathTests
 {
     [Theory]
@@ -35,5 +37,14 @@ public sealed class SystemPathTests
     public void OnlyLinuxLimitsTheSoftwareRasterisersThreads(HostSystem system, int processors, string? threads)
     {
         Assert.Equal(threads, SoftwareRasteriser.ThreadsFor(system, processors));
+    }
+
+    /// <summary>Text atlases set their swizzle through this library's two GL 1.1 calls; this one is the one to be had here.</summary>
+    [Fact]
+    public void LinuxsOpenGlLibraryLoadsWithTheCallsTheTextAtlasesSetTheirSwizzleBy()
+    {
+        Assert.True(NativeLibrary.TryLoad(AlphaTexture.OpenGlLibrary(HostSystem.Linux), out var gl));
+        Assert.True(NativeLibrary.TryGetExport(gl, "glBindTexture", out _));
+        Assert.True(NativeLibrary.TryGetExport(gl, "glTexParameteriv", out _));
     }
 }

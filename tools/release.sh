@@ -83,17 +83,21 @@ release_linux() {
   echo "$out/$name.tar.gz"
 }
 
-# Windows and macOS: self-contained on the JIT (native AOT needs the target's own OS to link), zipped.
+# Windows and macOS: self-contained on the JIT (native AOT needs the target's own OS to link), zipped; the IL
+# symbols go apart as on Linux. Not single-file: that host fails to load System.Private.CoreLib.dll under Wine,
+# the one Windows this script's tests have.
 release_self_contained() {
-  local rid=$1 name stage
+  local rid=$1 name stage symbols
   name="shariki-$version-$rid"
   stage="$work/$rid-stage/$name"
+  symbols="$work/$rid-stage/$name-symbols"
   rm -rf "$work/$rid-stage"
-  mkdir -p "$stage"
+  mkdir -p "$stage" "$symbols"
   publish "$rid" "$stage" --self-contained true -p:PublishAot=false
+  find "$stage" -maxdepth 1 -name '*.pdb' -exec mv -t "$symbols" {} +
   licences "$stage"
-  rm -f "$out/$name.zip"
-  (cd "$work/$rid-stage" && zip -qr -X "$out/$name.zip" "$name")
+  rm -f "$out/$name.zip" "$out/$name-symbols.zip"
+  (cd "$work/$rid-stage" && zip -qr -X "$out/$name.zip" "$name" && zip -qr -X "$out/$name-symbols.zip" "$name-symbols")
   echo "$out/$name.zip"
 }
 

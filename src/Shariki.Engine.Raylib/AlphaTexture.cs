@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Shariki.Engine.Core;
 
 namespace Shariki.Engine.Raylib;
 
@@ -20,10 +21,7 @@ internal static unsafe class AlphaTexture
 
     static AlphaTexture()
     {
-        var name = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (NativeLibrary.TryLoad(name, out var gl)
+        if (NativeLibrary.TryLoad(OpenGlLibrary(RunningSystem.Current), out var gl)
             && NativeLibrary.TryGetExport(gl, "glBindTexture", out var bind)
             && NativeLibrary.TryGetExport(gl, "glTexParameteriv", out var parameters))
         {
@@ -31,6 +29,14 @@ internal static unsafe class AlphaTexture
             TexParameteriv = (delegate* unmanaged<int, int, int*, void>)parameters;
         }
     }
+
+    /// <summary>The system's OpenGL library, by the name its loader finds it under.</summary>
+    public static string OpenGlLibrary(HostSystem system) => system switch
+    {
+        HostSystem.Windows => "opengl32.dll",
+        HostSystem.MacOS => "/System/Library/Frameworks/OpenGL.framework/OpenGL",
+        _ => "libGL.so.1",
+    };
 
     /// <summary>False where the OpenGL library cannot be reached: atlases then keep raylib's two channels.</summary>
     public static bool Available => TexParameteriv != null;

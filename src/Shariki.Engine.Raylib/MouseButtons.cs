@@ -31,10 +31,15 @@ internal static unsafe partial class MouseButtons
     public static bool Hooked { get; private set; }
 
     /// <summary>Puts the callback in front of raylib's for the open window; once, after the window is made.</summary>
-    public static void Hook()
+    public static void Hook(HostSystem system)
     {
-        if (Hooked || !OperatingSystem.IsLinux())
+        if (Hooked)
         {
+            return;
+        }
+        if (system != HostSystem.Linux)
+        {
+            NotHooked("GLFW's setter is looked for in an ELF symbol table, which only Linux's raylib has");
             return;
         }
         if (Environment.GetEnvironmentVariable(StatesVariable) == "1")

@@ -41,12 +41,12 @@ public sealed class RaylibBackend : IBackend
     /// <param name="iconFolder">The folder of the window's icon, a PNG per size named by its size in pixels (16.png ...).</param>
     public RaylibBackend(Func<StartSet>? prepare = null, bool verbose = false, (int Width, int Height)? minimum = null, string? iconFolder = null)
     {
-        _display = OperatingSystem.IsLinux() ? X11Display.Hold() : null;
+        _display = X11Display.HoldOn(RunningSystem.Current, Environment.GetEnvironmentVariable("DISPLAY"));
         // What raylib warns of (a glyph larger than asked, an audio device it could not open) the game either
         // reports in its own words or cannot do anything about.
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         // Before the workers below start: the C library's environment is not safe to change beside its readers.
-        SoftwareRasteriser.LimitThreads();
+        SoftwareRasteriser.LimitThreads(RunningSystem.Current);
         _resources = new ResourceLoader(prepare);
         var audio = AudioDevice.OpenBeside();
         try

@@ -49,8 +49,8 @@ internal sealed class RaylibWindow
         }
         var window = new RaylibWindow(minimum);
         XConnectionLoss.WatchCurrentWindow();
-        MouseButtons.Hook();
-        WindowExposure.Hook();
+        MouseButtons.Hook(RunningSystem.Current);
+        WindowExposure.Hook(RunningSystem.Current);
         return window;
     }
 

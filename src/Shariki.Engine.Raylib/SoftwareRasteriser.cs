@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Shariki.Engine.Core;
 
 namespace Shariki.Engine.Raylib;
 
@@ -14,16 +15,18 @@ internal static partial class SoftwareRasteriser
     private const int MostThreads = 4;
 
     /// <summary>Must come before the window's GL context loads the driver; a count set by the player is kept.</summary>
-    public static void LimitThreads()
+    public static void LimitThreads(HostSystem system)
     {
-        if (!OperatingSystem.IsLinux())
+        if (ThreadsFor(system, Environment.ProcessorCount) is { } threads)
         {
-            return;
+            // The runtime's own copy of the environment is not what the driver reads, so the C library's is set.
+            _ = setenv(ThreadsVariable, threads, 0);
         }
-        // The runtime's own copy of the environment is not what the driver reads, so the C library's is set.
-        var threads = Math.Min(MostThreads, Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _ = setenv(ThreadsVariable, threads, 0);
     }
+
+    /// <summary>The count asked of Mesa on Linux; none elsewhere, where Mesa is not the driver (and Windows has no libc to set it in).</summary>
+    public static string? ThreadsFor(HostSystem system, int processors) =>
+        system == HostSystem.Linux ? Math.Min(MostThreads, processors).ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);

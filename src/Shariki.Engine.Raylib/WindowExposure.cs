@@ -23,10 +23,15 @@ internal static unsafe class WindowExposure
     public static bool Seen { get; private set; }
 
     /// <summary>Puts the callback in place for the open window; once, after the window is made.</summary>
-    public static void Hook()
+    public static void Hook(HostSystem system)
     {
-        if (Seen || !OperatingSystem.IsLinux())
+        if (Seen)
         {
+            return;
+        }
+        if (system != HostSystem.Linux)
+        {
+            Log.Info("The window's exposes are not seen, so an uncovered window waits for the whole picture shown once a second: GLFW's setter is looked for in an ELF symbol table, which only Linux's raylib has.");
             return;
         }
         try

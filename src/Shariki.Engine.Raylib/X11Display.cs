@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Shariki.Engine.Core;
 
 namespace Shariki.Engine.Raylib;
 
@@ -36,10 +37,15 @@ internal sealed partial class X11Display : IDisposable
         _name = name;
     }
 
-    /// <summary>Throws <see cref="DisplayUnavailableException"/> when the display named by DISPLAY does not answer or has no GLX.</summary>
-    public static X11Display Hold()
+    /// <summary>
+    /// The display named (DISPLAY's value) held, on Linux; null on Windows and macOS, where GLFW opens its window
+    /// through the system's own calls. Throws <see cref="DisplayUnavailableException"/> when the display does not
+    /// answer or has no GLX.
+    /// </summary>
+    public static X11Display? HoldOn(HostSystem system, string? name) => system == HostSystem.Linux ? Hold(name) : null;
+
+    private static X11Display Hold(string? name)
     {
-        var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
         {
             throw new DisplayUnavailableException("DISPLAY is not set (the window needs an X server, or XWayland under Wayland).",
@@ -48,7 +54,7 @@ internal sealed partial class X11Display : IDisposable
         IntPtr display;
         try
         {
-            display = XOpenDisplay(IntPtr.Zero);
+            display = XOpenDisplay(name);
         }
         catch (DllNotFoundException)
         {
@@ -118,8 +124,8 @@ internal sealed partial class X11Display : IDisposable
         }
     }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 using Shariki.Engine.Assets;
 using Shariki.Engine.Core;
 using Shariki.Engine.Raylib;
@@ -16,6 +17,13 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (RunningSystem.Current == HostSystem.Windows)
+        {
+            // Windows writes the console in the system's code page, where Russian is question marks on most machines; a
+            // terminal, a file or a tool that takes the output reads UTF-8 as it does from the game elsewhere.
+            Console.SetOut(Utf8(Console.OpenStandardOutput()));
+            Console.SetError(Utf8(Console.OpenStandardError()));
+        }
         var verbose = args.Contains(VerboseOption);
         // An argument the game does not know is no reason not to start: it says what it knows, and plays.
         if (args.Any(a => a != VerboseOption))
@@ -83,6 +91,8 @@ internal static class Program
         using var log = new Logger(Path.Combine(dataPath, GameEngine.LogFileName), echoToConsole: false, ownedElsewhere: true);
         log.Write(LogLevel.Plain, line);
     }
+
+    private static TextWriter Utf8(Stream stream) => TextWriter.Synchronized(new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true });
 
     // Without a folder the console line is all there is; the log's own complaint about it would only repeat it.
     private static string? LogFileIn(string dataPath)

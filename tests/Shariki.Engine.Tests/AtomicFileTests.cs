@@ -28,13 +28,25 @@ public sealed class AtomicFileTests : IDisposable
         }
     }
 
-    [Fact]
-    public void AFolderThatCannotBeSyncedIsReportedNotPassedOver()
+    /// <summary>Windows keeps a rename without the folder flushed, and has no C library to flush it with.</summary>
+    [Theory]
+    [InlineData(HostSystem.Linux, true)]
+    [InlineData(HostSystem.MacOS, true)]
+    [InlineData(HostSystem.Windows, false)]
+    public void AFolderThatCannotBeSyncedIsReportedNotPassedOverWhereFoldersAreSynced(HostSystem system, bool synced)
     {
         var missing = Path.Combine(_data, "gone");
 
-        var e = Assert.Throws<IOException>(() => DiskFileSystem.Instance.SyncFolder(missing));
-        Assert.Contains(missing, e.Message);
+        var e = Record.Exception(() => DiskFileSystem.On(system).SyncFolder(missing));
+
+        if (synced)
+        {
+            Assert.Contains(missing, Assert.IsType<IOException>(e).Message);
+        }
+        else
+        {
+            Assert.Null(e);
+        }
     }
 
     private static string DeadProcessId()

@@ -18,10 +18,11 @@ public sealed class GameProcess : IDisposable
     private readonly StringBuilder _output = new();
     private XWindow? _window;
 
-    private GameProcess(VirtualDisplay display, string folder, Process process)
+    private GameProcess(VirtualDisplay display, string folder, string dataFolder, Process process)
     {
         _display = display;
         Folder = folder;
+        DataFolder = dataFolder;
         _process = process;
     }
 
@@ -30,8 +31,8 @@ public sealed class GameProcess : IDisposable
 
     public int Id => _process.Id;
 
-    /// <summary>The game's own folder inside XDG_DATA_HOME: preferences and log.</summary>
-    public string DataFolder => DataFolderOf(Folder);
+    /// <summary>The game's own folder, inside XDG_DATA_HOME or a Wine prefix's AppData/Local: preferences and log.</summary>
+    public string DataFolder { get; }
 
     /// <summary>The resources the game loads: the sprites it draws are read from here.</summary>
     public static string ResourcesFolder => Path.Combine(Path.GetDirectoryName(GameDll())!, "Resources");
@@ -64,11 +65,14 @@ public sealed class GameProcess : IDisposable
         Directory.CreateDirectory(DataFolderOf(folder));
         if (consentAnswered)
         {
-            File.WriteAllText(Path.Combine(DataFolderOf(folder), "engine-prefs.json"),
-                $"{{\"{Shariki.Ads.DesktopConsentService.AnswerKey}\":\"declined\"}}");
+            AnswerConsent(DataFolderOf(folder));
         }
         return folder;
     }
+
+    /// <summary>Records a declined consent answer in a data folder, as an earlier run leaves it.</summary>
+    public static void AnswerConsent(string dataFolder) =>
+        File.WriteAllText(Path.Combine(dataFolder, "engine-prefs.json"), $"{{\"{Shariki.Ads.DesktopConsentService.AnswerKey}\":\"declined\"}}");
 
     /// <param name="installation">A copy of the game made by <see cref="CopyInstallation"/> to run in place of the build's own.</param>
     /// <param name="executable">A native build of the game, started itself in place of a Shariki.dll on the .NET host.</param>
@@ -80,13 +84,7 @@ public sealed class GameProcess : IDisposable
         bool verbose = true, string? executable = null)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
-        var start = new ProcessStartInfo(executable ?? host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = folder,
-        };
+        var start = Redirected(executable ?? host, folder);
         if (executable == null)
         {
             start.ArgumentList.Add(installation == null ? GameDll() : Path.Combine(installation, "Shariki.dll"));
@@ -95,11 +93,36 @@ public sealed class GameProcess : IDisposable
         {
             start.ArgumentList.Add(VerboseOption);
         }
-        ToolRun.Apply(start, display.ChildEnvironment);
         start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
+        return Launch(display, folder, DataFolderOf(folder), start, environment);
+    }
+
+    /// <summary>
+    /// The Windows build's Shariki.exe under Wine, in the prefix the environment names (WINEPREFIX), whose
+    /// AppData/Local/Shariki is <paramref name="dataFolder"/>; verbose, as <see cref="Start"/> is by default.
+    /// </summary>
+    public static GameProcess StartUnderWine(VirtualDisplay display, string folder, string build, string dataFolder, IReadOnlyDictionary<string, string?> environment)
+    {
+        var start = Redirected("wine", folder);
+        start.ArgumentList.Add(Path.Combine(build, "Shariki.exe"));
+        start.ArgumentList.Add(VerboseOption);
+        return Launch(display, folder, dataFolder, start, environment);
+    }
+
+    private static ProcessStartInfo Redirected(string program, string folder) => new(program)
+    {
+        RedirectStandardOutput = true,
+        RedirectStandardError = true,
+        UseShellExecute = false,
+        WorkingDirectory = folder,
+    };
+
+    private static GameProcess Launch(VirtualDisplay display, string folder, string dataFolder, ProcessStartInfo start, IReadOnlyDictionary<string, string?>? environment)
+    {
+        ToolRun.Apply(start, display.ChildEnvironment);
         ToolRun.Apply(start, environment);
         var process = Process.Start(start)!;
-        var game = new GameProcess(display, folder, process);
+        var game = new GameProcess(display, folder, dataFolder, process);
         process.OutputDataReceived += (_, e) => game.Append(e.Data);
         process.ErrorDataReceived += (_, e) => game.Append(e.Data);
         process.BeginOutputReadLine();
@@ -139,6 +162,25 @@ public sealed class GameProcess : IDisposable
         WaitForOutput("sizeCube := ");
         // The last press's menu click dies away before a test starts to listen or to count the time.
         Thread.Sleep(400);
+    }
+
+    /// <summary>Waits until the saved board has a ball in the cell, where a move sent one, and gives the playing time saved with it.</summary>
+    public int WaitForSavedBall((int X, int Y) cell)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            var saved = SavedPrefs.Read(DataFolder);
+            if (saved.Board[cell.X][cell.Y] != 0)
+            {
+                return saved.Time;
+            }
+            if (clock.Elapsed > TimeSpan.FromSeconds(15))
+            {
+                throw new TimeoutException($"No ball was ever saved in {cell}.\n{Describe()}");
+            }
+            Thread.Sleep(50);
+        }
     }
 
     /// <summary>How many times the game's console output holds the text so far.</summary>

@@ -75,7 +75,7 @@ public sealed partial class GameShutdownTests
 
         // The cursor comes up at (4, 4), goes down to the ball at (4, 8), picks it and sends it a cell up.
         game.Window.PressKeys(new[] { "Down", "Down", "Down", "Down", "Down", "space", "Up", "space" });
-        var atMove = WaitForSavedMove(game, (4, 7));
+        var atMove = game.WaitForSavedBall((4, 7));
         Thread.Sleep(Played);
         if (ownDisplay != null)
         {
@@ -99,25 +99,6 @@ public sealed partial class GameShutdownTests
         Assert.True(exit == 1, $"exit code {exit}\n{game.Describe()}");
         Assert.True(time >= atMove + (int)Played.TotalSeconds, $"GAME_TIME {time}, {atMove} at the move\n{game.Describe()}");
         Assert.Contains("The connection to the X server broke", game.Log());
-    }
-
-    /// <summary>Waits until the saved board has the moved ball in its new cell, and gives the playing time saved with it.</summary>
-    private static int WaitForSavedMove(GameProcess game, (int X, int Y) to)
-    {
-        var clock = Stopwatch.StartNew();
-        while (true)
-        {
-            var saved = SavedPrefs.Read(game.DataFolder);
-            if (saved.Board[to.X][to.Y] != 0)
-            {
-                return saved.Time;
-            }
-            if (clock.Elapsed > TimeSpan.FromSeconds(15))
-            {
-                throw new TimeoutException($"The move to {to} was never saved.\n{game.Describe()}");
-            }
-            Thread.Sleep(50);
-        }
     }
 
     [GeneratedRegex(@"GAME_TIME : (\d+) : System\.Int32")]

@@ -3,7 +3,8 @@ namespace Shariki.Engine.Core;
 public static class DataFolder
 {
     /// <summary>
-    /// The per-user local application data folder under "Shariki/" ($XDG_DATA_HOME or ~/.local/share on Linux).
+    /// The per-user local application data folder under "Shariki/": $XDG_DATA_HOME or ~/.local/share on Linux,
+    /// %LOCALAPPDATA% on Windows, ~/Library/Application Support on macOS.
     /// </summary>
     public static string Default()
     {

@@ -10,9 +10,10 @@ namespace Shariki.Engine.Core;
 /// <c>flock</c> on a file in the folder for as long as it runs; the kernel lets go of it when the process ends in
 /// any way, a crash or SIGKILL included, so a lock is never left behind. The file holds the holder's process id,
 /// for a later start to find its window by.
-/// <para>flock is called directly rather than through a <see cref="FileStream"/> shared with no one: that maps to
-/// the same lock on Linux, but it also refuses every other opening of the file, a later start's reading of the
-/// id included, and an environment setting can turn it off.</para>
+/// <para>On Linux flock is called directly rather than through a <see cref="FileStream"/> shared with no one: that
+/// maps to the same lock there, but it also refuses every other opening of the file, a later start's reading of the
+/// id included, and an environment setting can turn it off. Windows and macOS, where no window is looked for by the
+/// id, take the <see cref="FileStream"/>.</para>
 /// </summary>
 public sealed partial class DataFolderLock : IDisposable
 {
@@ -26,19 +27,23 @@ public sealed partial class DataFolderLock : IDisposable
     private const int Exclusive = 2;
     private const int NoWait = 4;
     private const int WouldBlock = 11;
+    private const int MacOSWouldBlock = 35;
+    private const int SharingViolation = unchecked((int)0x80070020);
     private const int LongestId = 32;
 
     private int _handle;
+    private FileStream? _unshared;
 
-    private DataFolderLock(int handle, int? holder, string? problem)
+    private DataFolderLock(int handle, int? holder, string? problem, FileStream? unshared = null)
     {
         _handle = handle;
         Holder = holder;
         Problem = problem;
+        _unshared = unshared;
     }
 
     /// <summary>True while this process holds the folder.</summary>
-    public bool Held => _handle >= 0;
+    public bool Held => _handle >= 0 || _unshared != null;
 
     /// <summary>True when another running process holds the folder: this one must leave it alone.</summary>
     public bool HeldElsewhere => !Held && Problem == null;
@@ -49,11 +54,13 @@ public sealed partial class DataFolderLock : IDisposable
     /// <summary>Why the folder could not be locked at all; the game then plays on as it would without the lock.</summary>
     public string? Problem { get; }
 
-    public static DataFolderLock Take(string dataPath)
+    public static DataFolderLock Take(string dataPath) => Take(dataPath, RunningSystem.Current);
+
+    public static DataFolderLock Take(string dataPath, HostSystem system)
     {
-        if (!OperatingSystem.IsLinux())
+        if (system == HostSystem.Other)
         {
-            return Unavailable("locking a data folder is done on Linux only");
+            return Unavailable("locking a data folder is done on Linux, Windows and macOS only");
         }
         var path = Path.Combine(dataPath, FileName);
         try
@@ -64,6 +71,11 @@ public sealed partial class DataFolderLock : IDisposable
         {
             return Unavailable(e.Message);
         }
+        return system == HostSystem.Linux ? TakeByFlock(path) : TakeUnshared(path);
+    }
+
+    private static DataFolderLock TakeByFlock(string path)
+    {
         var handle = Open(path, ReadWrite | CreateIfMissing | CloseOnExec, ReadableByAll);
         if (handle < 0)
         {
@@ -87,8 +99,34 @@ public sealed partial class DataFolderLock : IDisposable
         return new DataFolderLock(handle, null, null);
     }
 
+    /// <summary>
+    /// Windows refuses every other opening of a file opened to be shared with no one, until its handle closes as the
+    /// process ends in whatever way; on macOS the runtime takes a flock for it, as it does on Linux. The holder's id
+    /// cannot be read through it, and only on Linux is the holder's window looked for.
+    /// </summary>
+    private static DataFolderLock TakeUnshared(string path)
+    {
+        try
+        {
+            return new DataFolderLock(-1, null, null, new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+        }
+        catch (IOException e) when (TakenElsewhere(e))
+        {
+            return new DataFolderLock(-1, null, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Unavailable($"{path}: {e.Message}");
+        }
+    }
+
+    // Windows says ERROR_SHARING_VIOLATION, as an HRESULT; elsewhere the runtime passes on flock's EWOULDBLOCK.
+    private static bool TakenElsewhere(IOException e) => e.HResult is SharingViolation or WouldBlock or MacOSWouldBlock;
+
     public void Dispose()
     {
+        _unshared?.Dispose();
+        _unshared = null;
         if (_handle >= 0)
         {
             Close(_handle);

@@ -11,11 +11,14 @@ public sealed partial class DiskFileSystem : IFileSystem
     private const int BadFile = 9;
     private const int Invalid = 22;
 
-    private DiskFileSystem()
-    {
-    }
+    private readonly HostSystem _system;
 
-    public static DiskFileSystem Instance { get; } = new();
+    private DiskFileSystem(HostSystem system) => _system = system;
+
+    public static DiskFileSystem Instance { get; } = new(RunningSystem.Current);
+
+    /// <summary>The file system as the game uses it on that system.</summary>
+    public static DiskFileSystem On(HostSystem system) => system == RunningSystem.Current ? Instance : new(system);
 
     public FileStream Create(string path) => new(path, FileMode.Create, FileAccess.Write, FileShare.None);
 
@@ -26,7 +29,7 @@ public sealed partial class DiskFileSystem : IFileSystem
     // Windows keeps a rename without this; Linux and macOS need the folder itself flushed.
     public void SyncFolder(string folder)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+        if (_system is not (HostSystem.Linux or HostSystem.MacOS))
         {
             return;
         }

@@ -75,7 +75,8 @@ internal sealed class StillLayer
         // Drawn as a textured quad in raylib's batch, not blitted: under llvmpipe a blit for each rectangle, with the
         // framebuffers bound and bound back around it, cost more than the layer saved (bench/README.md). The quad
         // takes the texels as they are: sampled at their centres without filtering and written without blending, by
-        // a shader that does nothing else, which llvmpipe runs on its fast path for copies.
+        // a shader that does nothing else, of the form llvmpipe has a fast path for, where raylib's own shader, which
+        // multiplies by the vertex colour, goes the whole way through its pipeline (bench/README.md).
         Rlgl.DrawRenderBatchActive();
         if (_copy.Id == 0)
         {

@@ -16,9 +16,15 @@ using Raylib = Raylib_cs.Raylib;
 /// </summary>
 internal sealed class StillLayer
 {
-    private const int One = 1;
-    private const int Zero = 0;
-    private const int FuncAdd = 0x8006;
+    private const string CopyShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
+
+    private Shader _copy;
 
     private uint _framebuffer;
     private uint _texture;
@@ -68,17 +74,26 @@ internal sealed class StillLayer
     {
         // Drawn as a textured quad in raylib's batch, not blitted: under llvmpipe a blit for each rectangle, with the
         // framebuffers bound and bound back around it, cost more than the layer saved (bench/README.md). The quad
-        // takes the texels as they are: sampled at their centres without filtering and written without blending.
-        Rlgl.SetBlendFactors(One, Zero, FuncAdd);
-        Raylib.BeginBlendMode(BlendMode.Custom);
+        // takes the texels as they are: sampled at their centres without filtering and written without blending, by
+        // a shader that does nothing else, of the form llvmpipe has a fast path for, where raylib's own shader, which
+        // multiplies by the vertex colour, goes the whole way through its pipeline (bench/README.md).
+        Rlgl.DrawRenderBatchActive();
+        if (_copy.Id == 0)
+        {
+            _copy = Raylib.LoadShaderFromMemory(null, CopyShader);
+        }
+        Raylib.BeginShaderMode(_copy);
+        Rlgl.DisableColorBlend();
         var texture = new Texture2D { Id = _texture, Width = _width, Height = _height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         // The texture's rows run up from the window's bottom, as GL counts them: a source of negative height turns it over.
         var source = new Rectangle(area.Left, _height - area.Bottom, area.Width, -area.Height);
         Raylib.DrawTexturePro(texture, source, new Rectangle(area.Left, area.Top, area.Width, area.Height), Vector2.Zero, 0f, Color.White);
-        Raylib.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndShaderMode();
     }
 
-    /// <summary>Lets the texture go, for frames that keep nothing still.</summary>
+    /// <summary>Lets the texture and its copying shader go, for frames that keep nothing still.</summary>
     public void Free()
     {
         if (_texture == 0)
@@ -88,6 +103,11 @@ internal sealed class StillLayer
         Rlgl.UnloadFramebuffer(_framebuffer);
         Rlgl.UnloadTexture(_texture);
         (_framebuffer, _texture) = (0, 0);
+        if (_copy.Id != 0)
+        {
+            Raylib.UnloadShader(_copy);
+            _copy = default;
+        }
     }
 
     private unsafe void Make(int width, int height)

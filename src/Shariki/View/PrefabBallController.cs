@@ -12,6 +12,9 @@ namespace Shariki.View;
 /// </summary>
 public sealed class PrefabBallController : Component, IPressHandler
 {
+    /// <summary>What is left of a growth, as a share of the full size, when it ends at the full size.</summary>
+    private const float GrowthEnd = 1e-4f;
+
     public Image? MainImage;
     public Image? ShadowImage;
     public EnumBallColor EnumBallColor;
@@ -152,6 +155,13 @@ public sealed class PrefabBallController : Component, IPressHandler
         if (!_select && !_isDelete && _curScaleSize < _currentMaxScaleSize)
         {
             _curScaleSize = MathX.SmoothDamp(_curScaleSize, _currentMaxScaleSize, ref _velocityScale, 0.2f, dt);
+            // The damping's tail would go on changing the size by ever smaller amounts for most of a second more,
+            // each a repaint of a ball that already looks still: it ends where what is left of it would move the
+            // rim by less than a hundredth of a pixel in a window of 1280 × 720.
+            if (_currentMaxScaleSize - _curScaleSize < GrowthEnd)
+            {
+                (_curScaleSize, _velocityScale) = (_currentMaxScaleSize, 0f);
+            }
             ApplySizes();
         }
         if (IsMove)

@@ -63,6 +63,22 @@ public class BallViewTests
         Assert.Equal(1f, ball.CurrentScale, 2);
     }
 
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 0.5f)]
+    public void AGrowthEndsExactlyAtItsSizeWithinAboutASecondAndThenStopsChanging(bool preview, float size)
+    {
+        using var game = new GameFixture();
+        var ball = game.Board.InitNewWaveBall(new Vector2(0, 0), 3, preview, game.Board.BaseBall!, 0f);
+        game.Run(80);
+        var drawn = ball.MainImage!.Rect.Size;
+        game.Run(1);
+
+        // A size that still creeps towards its end is a ball repainted every frame although it looks still.
+        Assert.Equal(size, ball.CurrentScale);
+        Assert.Equal(drawn, ball.MainImage.Rect.Size);
+    }
+
     [Fact]
     public void AWalkEndsOnTheRoutesFirstCellAndAnEmptyRouteEndsAtOnce()
     {

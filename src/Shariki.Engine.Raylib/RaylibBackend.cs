@@ -46,6 +46,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         // Before the workers below start: the C library's environment is not safe to change beside its readers.
         SoftwareRasteriser.LimitThreads();
+        NativeHeap.KeepLargeBlocksApart();
         _resources = new ResourceLoader(prepare);
         var audio = AudioDevice.OpenBeside();
         try

@@ -3,7 +3,8 @@
 
     python3 tools/screens.py OLD_BUILD_FOLDER NEW_BUILD_FOLDER [--out FOLDER] [--size WxH ...]
 
-Each folder holds a built Shariki.dll (src/Shariki/bin/Release/net10.0 of a checkout). Each build runs on an X
+Each folder holds a built Shariki.dll (src/Shariki/bin/Release/net10.0 of a checkout), or the native Shariki
+executable of a build ahead of time (src/Shariki/bin/Release/net10.0/linux-x64/publish). Each build runs on an X
 server of its own (Xvfb), the two at the same time, once with its window at 1280 × 720 and once at 720 × 1000
 (or at each --size given), and is driven by the keyboard the same way through every screen, over three starts: the consent question of a
 first start; a saved board played with one colour only; then the main menu, the rules, records and settings
@@ -168,9 +169,9 @@ def keysym_name(c):
 class Run:
     """One build at one window size, its screens captured into a folder."""
 
-    def __init__(self, display, dll, size, out):
+    def __init__(self, display, command, size, out):
         self.display = display
-        self.dll = dll
+        self.command = command
         self.size = size
         self.out = out
         self.unsettled = []
@@ -188,7 +189,7 @@ class Run:
             bench.write_board(folder, board, **numbers)
         self.data = data
         # The lines that say which screen is up are on the game's terminal only when it shows every line.
-        self.game = bench.Program(self.display, self.dll, data, ["--verbose"])
+        self.game = bench.Program(self.display, self.command, data, ["--verbose"])
         self.game.wait_for("First frame drawn")
         self.game.find_window()
         # Resized once the menu is up, as the window tests do: the build at 04c24e6 exits with an X error
@@ -397,7 +398,7 @@ def regions(mask, size, tile=16, gap=2):
     return sorted(groups, reverse=True)
 
 
-def run_build(dll, out, sizes):
+def run_build(command, out, sizes):
     """The build's journey at every size on an X server of its own; a run that goes astray is tried again, twice."""
     # A screen that holds the tallest window asked for whole: a window taller than its screen is cut.
     display = bench.Display((max(bench.SCREEN[0], *(w for w, _ in sizes)), max(bench.SCREEN[1], *(h + 100 for _, h in sizes))))
@@ -407,7 +408,7 @@ def run_build(dll, out, sizes):
             folder = os.path.join(out, f"{size[0]}x{size[1]}")
             for attempt in range(3):
                 os.makedirs(folder, exist_ok=True)
-                run = Run(display, dll, size, folder)
+                run = Run(display, command, size, folder)
                 try:
                     run.journey()
                     unsettled[size] = run.unsettled
@@ -415,7 +416,7 @@ def run_build(dll, out, sizes):
                 except bench.Failure as e:
                     if attempt == 2:
                         raise
-                    print(f"{dll} at {size[0]} × {size[1]} went wrong and is run again: {e}", file=sys.stderr, flush=True)
+                    print(f"{command[-1]} at {size[0]} × {size[1]} went wrong and is run again: {e}", file=sys.stderr, flush=True)
                 finally:
                     run.stop()
     finally:
@@ -432,28 +433,36 @@ def window_size(text):
     return int(width), int(height)
 
 
+def build_command(folder):
+    """How to start the build in the folder: its Shariki.dll through dotnet, or else its native executable."""
+    dll = os.path.join(os.path.abspath(folder), "Shariki.dll")
+    native = os.path.join(os.path.abspath(folder), "Shariki")
+    if os.path.exists(dll):
+        return ["dotnet", dll]
+    if os.path.exists(native):
+        return [native]
+    sys.exit(f"{folder} holds neither Shariki.dll nor Shariki: build the game first (dotnet build -c Release src/Shariki)")
+
+
 def main():
     parser = argparse.ArgumentParser(description=__doc__.split("\n\n")[0])
-    parser.add_argument("a", help="the first build's folder, holding Shariki.dll")
+    parser.add_argument("a", help="the first build's folder, holding Shariki.dll or the native Shariki")
     parser.add_argument("b", help="the second build's folder (may be the same as the first)")
     parser.add_argument("--out", help="where captures and difference images go (a new folder under /tmp)")
     parser.add_argument("--size", action="append", type=window_size, help="a window size WxH to capture at, in place of "
                         "the usual two; may be given more than once")
     options = parser.parse_args()
     sizes = options.size or SIZES
-    dlls = [os.path.join(os.path.abspath(folder), "Shariki.dll") for folder in (options.a, options.b)]
-    for dll in dlls:
-        if not os.path.exists(dll):
-            sys.exit(f"{dll} is missing: build the game first (dotnet build -c Release src/Shariki)")
+    commands = [build_command(folder) for folder in (options.a, options.b)]
     for tool in ("Xvfb", "xdotool", "import", "convert", "compare"):
         if not shutil.which(tool):
             sys.exit(f"{tool} is needed")
     out = options.out or tempfile.mkdtemp(prefix="shariki-screens-")
     os.makedirs(out, exist_ok=True)
     with concurrent.futures.ThreadPoolExecutor(2) as pool:
-        unsettled = list(pool.map(run_build, dlls, [os.path.join(out, side) for side in ("a", "b")], [sizes] * 2))
+        unsettled = list(pool.map(run_build, commands, [os.path.join(out, side) for side in ("a", "b")], [sizes] * 2))
 
-    print(f"a: {dlls[0]}\nb: {dlls[1]}\ncaptures and difference images: {out}\n"
+    print(f"a: {commands[0][-1]}\nb: {commands[1][-1]}\ncaptures and difference images: {out}\n"
           f"compare -metric AE -fuzz {FUZZ}; masked regions painted {'#%02x%02x%02x' % MASK_COLOUR} in both captures\n")
     print(f"| screen | size | differing pixels (fuzz {FUZZ}) | not identical (no fuzz) | where (x0,y0–x1,y1: pixels) | masked |")
     print("|---|---|---|---|---|---|")

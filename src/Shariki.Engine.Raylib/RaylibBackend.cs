@@ -47,7 +47,7 @@ public sealed class RaylibBackend : IBackend
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         // Before the workers below start: the C library's environment is not safe to change beside its readers.
         SoftwareRasteriser.LimitThreads(RunningSystem.Current);
-        _resources = new ResourceLoader(prepare);
+        NativeHeap.KeepLargeBlocksApart(RunningSystem.Current);
         var audio = AudioDevice.OpenBeside();
         try
         {
@@ -55,12 +55,14 @@ public sealed class RaylibBackend : IBackend
         }
         catch (DisplayUnavailableException)
         {
-            GiveUp(audio);
+            GiveUp(audio, null);
             throw;
         }
+        // Once the driver is loaded: decoding beside its loading slowed the loading by more than it saved (bench/README.md).
+        _resources = new ResourceLoader(prepare);
         if (RaylibWindow.Open(minimum ?? (1, 1), iconFolder) is not { } window)
         {
-            GiveUp(audio);
+            GiveUp(audio, _resources);
             throw new DisplayUnavailableException("GLFW found no usable display.", "GLFW не нашёл дисплея, на котором можно открыть окно.");
         }
         _window = window;
@@ -74,10 +76,10 @@ public sealed class RaylibBackend : IBackend
     }
 
     /// <summary>Lets go of what a start that cannot open its window has begun.</summary>
-    private void GiveUp(Task<AudioDevice> audio)
+    private void GiveUp(Task<AudioDevice> audio, ResourceLoader? resources)
     {
         audio.Result.Close();
-        _resources.StartUpOver();
+        resources?.StartUpOver();
         _display?.Dispose();
     }
 

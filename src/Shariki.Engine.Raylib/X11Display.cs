@@ -82,7 +82,7 @@ internal sealed partial class X11Display : IDisposable
     /// <summary>
     /// Throws <see cref="DisplayUnavailableException"/> when the display's GLX has no frame buffer config an OpenGL
     /// window can use. Asking loads the OpenGL driver (bench/README.md has what that costs), which GLFW then finds loaded, so it is
-    /// asked apart from <see cref="Hold"/>, beside the work that starts while the window opens.
+    /// asked apart from <see cref="Hold"/>, beside the audio device's opening.
     /// </summary>
     public void RequireWindowConfig()
     {

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace Shariki.Engine.Assets;
 
 /// <summary>A resource file as it was shipped: its size and its SHA-256.</summary>
@@ -23,8 +21,8 @@ public sealed class ShippedFile
         {
             return $"holds {bytes.Length} bytes where {Size} were shipped";
         }
-        Span<byte> sum = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(bytes, sum);
+        Span<byte> sum = stackalloc byte[Sha256.Size];
+        Sha256.Hash(bytes, sum);
         return sum.SequenceEqual(_sha256) ? null : "differs from the file shipped";
     }
 }

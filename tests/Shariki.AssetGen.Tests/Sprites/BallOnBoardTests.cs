@@ -15,7 +15,7 @@ public sealed class BallOnBoardTests(ITestOutputHelper output)
         var wellLab = Cielab.FromSrgb((well.R * 255.0, well.G * 255.0, well.B * 255.0));
         var distances = BallPalette.All.ToDictionary(c => c.Name, c =>
         {
-            var path = Path.Combine(Resources(), "UI", "Game", "Ball", $"BalloonNormal_{c.Number.ToString(CultureInfo.InvariantCulture)}.png");
+            var path = Path.Combine(CommittedResources.Folder(), "UI", "Game", "Ball", $"BalloonNormal_{c.Number.ToString(CultureInfo.InvariantCulture)}.png");
             return Cielab.DeltaE76(MeanBodyOver(PngReader.Read(File.ReadAllBytes(path)), well), wellLab);
         });
 
@@ -43,18 +43,5 @@ public sealed class BallOnBoardTests(ITestOutputHelper output)
         }
 
         return (sum.L / count, sum.A / count, sum.B / count);
-    }
-
-    private static string Resources()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Shariki.slnx")))
-            {
-                return Path.Combine(dir.FullName, "src", "Shariki", "Resources");
-            }
-        }
-
-        throw new InvalidOperationException("the test runs outside the repository");
     }
 }

@@ -18,6 +18,9 @@ public static class SpriteCatalogue
     /// <summary>The icon's sizes: those a desktop's icon themes ask for, 16 to 512 px; each is drawn at its own size, not scaled.</summary>
     public static readonly IReadOnlyList<int> IconSizes = [16, 24, 32, 48, 64, 128, 256, 512];
 
+    /// <summary>The icon's sizes up to 256 px in one file, which the Windows executable carries.</summary>
+    public const string WindowsIcon = "UI/Icon/shariki";
+
     public static IEnumerable<SpriteAsset> All()
     {
         foreach (var colour in BallPalette.All)

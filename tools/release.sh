@@ -56,13 +56,20 @@ pack() {
   tar -C "$from" --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$stamp" -czf "$archive" "$name"
 }
 
-release_linux() {
-  local rid=$1 name stage symbols
+# Sets name, stage and symbols for a target: its archive's name and the empty folders its files and symbols are
+# gathered in before they are packed.
+new_stage() {
+  local rid=$1
   name="shariki-$version-$rid"
   stage="$work/$rid-stage/$name"
   symbols="$work/$rid-stage/$name-symbols"
   rm -rf "$work/$rid-stage"
   mkdir -p "$stage" "$symbols"
+}
+
+release_linux() {
+  local rid=$1 name stage symbols
+  new_stage "$rid"
   publish "$rid" "$stage/game" -p:PublishAot=true
   # The native symbols (stripped from the executable by the publish) and the libraries' IL symbols serve only a
   # crash being read, so they ship apart.
@@ -88,11 +95,7 @@ release_linux() {
 # the one Windows this script's tests have.
 release_self_contained() {
   local rid=$1 name stage symbols
-  name="shariki-$version-$rid"
-  stage="$work/$rid-stage/$name"
-  symbols="$work/$rid-stage/$name-symbols"
-  rm -rf "$work/$rid-stage"
-  mkdir -p "$stage" "$symbols"
+  new_stage "$rid"
   publish "$rid" "$stage" --self-contained true -p:PublishAot=false
   find "$stage" -maxdepth 1 -name '*.pdb' -exec mv -t "$symbols" {} +
   licences "$stage"

@@ -45,12 +45,7 @@ internal sealed class StillLayer
             Make(width, height);
         }
         _generation = generation;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(FrameTarget.ReadFramebuffer, painted);
-        Rlgl.BindFramebuffer(FrameTarget.DrawFramebuffer, _framebuffer);
-        // 1:1 and both counted from the bottom row, so the copy is neither scaled nor turned over.
-        FrameTarget.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, FrameTarget.ColorBufferBit);
-        Rlgl.EnableFramebuffer(painted);
+        Blit(painted, _framebuffer, painted);
     }
 
     /// <summary>Brings the whole layer back over the framebuffer being painted.</summary>
@@ -62,9 +57,16 @@ internal sealed class StillLayer
     public void RestoreWhole()
     {
         var painted = Rlgl.GetActiveFramebuffer();
+        Blit(_framebuffer, painted, painted);
+    }
+
+    /// <summary>Copies the whole window's pixels from one framebuffer to the other, what the frame queued drawn first, and paints on where it was.</summary>
+    private void Blit(uint from, uint to, uint painted)
+    {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(FrameTarget.ReadFramebuffer, _framebuffer);
-        Rlgl.BindFramebuffer(FrameTarget.DrawFramebuffer, painted);
+        Rlgl.BindFramebuffer(FrameTarget.ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(FrameTarget.DrawFramebuffer, to);
+        // 1:1 and both counted from the bottom row, so the copy is neither scaled nor turned over.
         FrameTarget.BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, FrameTarget.ColorBufferBit);
         Rlgl.EnableFramebuffer(painted);
     }

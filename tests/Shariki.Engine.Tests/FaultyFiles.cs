@@ -38,6 +38,9 @@ internal sealed class FaultyFiles : IFileSystem
     /// <summary>How many times a step has failed so far.</summary>
     public int Failures { get; private set; }
 
+    /// <summary>The file each save meant to put in place, in order, one entry for each rename tried, failed ones too.</summary>
+    public List<string> Renamed { get; } = new();
+
     public void Fail(FileStep step, Fault fault)
     {
         _failing = step;
@@ -58,6 +61,7 @@ internal sealed class FaultyFiles : IFileSystem
 
     public void Rename(string source, string destination)
     {
+        Renamed.Add(destination);
         Take(FileStep.Rename, destination);
         _disk.Rename(source, destination);
     }

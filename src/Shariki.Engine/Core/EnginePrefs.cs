@@ -5,22 +5,24 @@ namespace Shariki.Engine.Core;
 
 /// <summary>
 /// The engine's own small key-value store, kept apart from the game's preferences file. Loaded when the
-/// engine starts, saved by <see cref="Save"/> and when the engine shuts down.
+/// engine starts, saved by <see cref="Save"/> (at most once a frame) and when the engine shuts down.
 /// </summary>
-public sealed class EnginePrefs
+public sealed class EnginePrefs : IWrittenStore
 {
     // What is kept here (the window's place, the consent answer, a few short values of the game) takes well under a
     // kilobyte; a file past this is damaged, and is not read.
     private const int MaxFileBytes = 1024 * 1024;
 
     private readonly IFileSystem _files;
+    private readonly GameEngine _engine;
     private readonly string _path;
     private readonly Dictionary<string, string> _values;
     private bool _dirty;
 
-    internal EnginePrefs(string path, IFileSystem files)
+    internal EnginePrefs(string path, IFileSystem files, GameEngine engine)
     {
         _files = files;
+        _engine = engine;
         _path = path;
         _values = Load(path);
     }
@@ -43,7 +45,10 @@ public sealed class EnginePrefs
 
     public void DeleteKey(string key) => _dirty |= _values.Remove(key);
 
-    public void Save()
+    /// <summary>Has the changes written: at the end of the frame that asks, or at once outside a frame.</summary>
+    public void Save() => _engine.Save(this);
+
+    public void WriteNow()
     {
         if (!_dirty)
         {

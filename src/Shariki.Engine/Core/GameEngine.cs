@@ -17,8 +17,8 @@ namespace Shariki.Engine.Core;
 /// <para>A frame: read input; Start of components that have not had it; dispatch presses, releases (which click)
 /// and keyboard focus moves, and light what the pointer is over; Update of every active component (scenes in load
 /// order, objects in creation order); destroy what was destroyed; carry out scene loads and send their
-/// notifications; advance audio; draw. Audio comes after the destructions so that a source played and destroyed in
-/// the same frame never starts to sound.</para>
+/// notifications; write the stores the frame saved (<see cref="Save"/>); advance audio; draw. Audio comes after the
+/// destructions so that a source played and destroyed in the same frame never starts to sound.</para>
 /// </summary>
 public sealed partial class GameEngine : IDisposable
 {
@@ -62,7 +62,7 @@ public sealed partial class GameEngine : IDisposable
         Scenes = new SceneSystem(this);
         Resources = new ResourceStore(_options.ResourcesPath, backend);
         Audio = new AudioSystem(backend.CreateVoice);
-        Prefs = new EnginePrefs(Path.Combine(DataPath, PrefsFileName), Files);
+        Prefs = new EnginePrefs(Path.Combine(DataPath, PrefsFileName), Files, this);
         RestoreWindow();
         FollowScreen();
     }
@@ -174,6 +174,7 @@ public sealed partial class GameEngine : IDisposable
         DeltaTime = deltaTime;
         TimeSinceStart += deltaTime;
         FrameCount++;
+        HoldSaves();
         Input.BeginFrame();
         Backend.ReadInput(Input);
         if (Input.Pressed[(int)Key.FullScreen])
@@ -197,6 +198,7 @@ public sealed partial class GameEngine : IDisposable
             FlushDestroyed();
         }
         Scenes.DropEmptyAdditiveScenes();
+        WriteHeldSaves();
         Audio.Advance(deltaTime);
         Draw();
         if (FrameCount == 1)
@@ -227,12 +229,14 @@ public sealed partial class GameEngine : IDisposable
             return;
         }
         _shutDown = true;
+        HoldSaves();
         foreach (var scene in Scenes.Loaded.Reverse().ToList())
         {
             DestroyNow(scene.Roots.ToList());
         }
         RememberWindow();
         Prefs.Save();
+        WriteHeldSaves();
     }
 
     public void Dispose()

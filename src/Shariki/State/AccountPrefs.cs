@@ -5,7 +5,8 @@ namespace Shariki.State;
 
 /// <summary>
 /// Typed access to everything the game keeps between runs. Setters change memory only; callers that want
-/// a change to survive a restart call <see cref="Save"/> after their changes.
+/// a change to survive a restart call <see cref="Save"/> after their changes, and the engine writes the file
+/// once at the end of the frame however many of them asked.
 /// </summary>
 public static class AccountPrefs
 {
@@ -35,7 +36,7 @@ public static class AccountPrefs
 
     // One store per engine, read from its data folder on first use: a new engine is a new run of the game.
     private static PreferencesStore Store =>
-        GameContext.Current.Part(context => Open(Path.Combine(context.Engine.DataPath, FileName), context.Engine.Files));
+        GameContext.Current.Part(context => Open(Path.Combine(context.Engine.DataPath, FileName), context.Engine));
 
     public static bool GetSound() => Store.GetBool(SoundAvauble, true);
 
@@ -147,16 +148,16 @@ public static class AccountPrefs
     internal static void UseFile(string path)
     {
         var context = GameContext.Current;
-        context.Replace(Open(path, context.Engine.Files));
+        context.Replace(Open(path, context.Engine));
     }
 
     /// <summary>
     /// The store over its file. A row still under the placeholder name was stored by a run that ended before its
     /// end window named it, and nothing will name it now: it reads as "no name".
     /// </summary>
-    private static PreferencesStore Open(string path, IFileSystem files)
+    private static PreferencesStore Open(string path, GameEngine engine)
     {
-        var store = new PreferencesStore(path, files);
+        var store = new PreferencesStore(path, engine.Files, engine);
         if (!store.HasKey(GameRecord))
         {
             return store;

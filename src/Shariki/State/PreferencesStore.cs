@@ -8,7 +8,7 @@ namespace Shariki.State;
 /// ever rewritten whole by <see cref="Save"/>. Whatever the file holds, loading never fails: what cannot be
 /// read is left out, and its getter answers the default.
 /// </summary>
-public sealed class PreferencesStore
+public sealed class PreferencesStore : IWrittenStore
 {
     // The most the game writes, ten records with the longest names beside a board and the settings, is under three
     // kilobytes. A file past this is damaged: it is not read, and no more than this of it is kept aside.
@@ -20,13 +20,16 @@ public sealed class PreferencesStore
 
     private readonly HashSet<string> _warned = new();
     private readonly IFileSystem _files;
+    private readonly GameEngine? _engine;
     private Dictionary<string, object>? _entries;
 
     /// <param name="files">What saves go through, the disk by default.</param>
-    public PreferencesStore(string path, IFileSystem? files = null)
+    /// <param name="engine">The engine whose frames gather this store's saves into one write; none writes every save.</param>
+    public PreferencesStore(string path, IFileSystem? files = null, GameEngine? engine = null)
     {
         Path = path;
         _files = files ?? DiskFileSystem.Instance;
+        _engine = engine;
     }
 
     public string Path { get; }
@@ -59,10 +62,24 @@ public sealed class PreferencesStore
     public void SetString(string key, string value) => Set(key, MakeStorable(value));
 
     /// <summary>
-    /// Writes the whole store if anything changed. A failed write is logged and changes nothing else: the
-    /// game goes on from memory and the next save tries again.
+    /// Has the whole store written if anything changed: by the engine at the end of the frame that asks, once for
+    /// all its saves, or at once outside a frame or without an engine.
     /// </summary>
     public void Save()
+    {
+        if (_engine == null)
+        {
+            WriteNow();
+            return;
+        }
+        _engine.Save(this);
+    }
+
+    /// <summary>
+    /// Writes the whole store now if anything changed. A failed write is logged and changes nothing else: the
+    /// game goes on from memory and the next save tries again.
+    /// </summary>
+    public void WriteNow()
     {
         if (!IsDirty || _entries == null)
         {

@@ -55,7 +55,7 @@ public static class Utils
         var balls = AccountPrefs.GetCountBalls();
         var colors = AccountPrefs.GetCountColors();
         Log.Trace(LogLevel.Error, $"check Classic state := {state} color := {colors} ball := {balls}");
-        return state == 3 && colors == 5 && balls == 5;
+        return state == PreviewMode.OnBoard && colors == 5 && balls == 5;
     }
 
     /// <summary>The row the last game's end stored in the table, until it is named; null when that game stored none.</summary>

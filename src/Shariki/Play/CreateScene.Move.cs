@@ -36,7 +36,7 @@ public sealed partial class CreateScene
                 _selectBall?.SetSelect(false);
                 _selectBall = ball;
                 ball.SetSelect(true);
-                PlaySound("CLICK_BALL");
+                PlaySound(SoundIds.ClickBall);
             }
             return;
         }
@@ -49,7 +49,7 @@ public sealed partial class CreateScene
         if (path == null)
         {
             Log.Trace(LogLevel.Warning, "Path not found");
-            PlaySound("DONT_MOVIE_BALL");
+            PlaySound(SoundIds.DontMovieBall);
             MoveRefused?.Invoke(target);
             return;
         }
@@ -64,7 +64,7 @@ public sealed partial class CreateScene
         _selectBall.SetPath(path);
         _selectBall.SetSelect(false);
         _isMoveBall = true;
-        PlaySound("MOVIE_BALL");
+        PlaySound(SoundIds.MovieBall);
     }
 
     protected override void Update()
@@ -98,12 +98,12 @@ public sealed partial class CreateScene
     {
         _selectBall = null;
         _isMoveBall = false;
-        SoundsManager.Instance?.DelSound(Owner, "MOVIE_BALL");
+        SoundsManager.Instance?.DelSound(Owner, SoundIds.MovieBall);
         if (Check())
         {
             UiGameController?.SetCurentCount(_countFounds);
             SaveBoard();
-            PlaySound("DEL_BALL");
+            PlaySound(SoundIds.DelBall);
             return false;
         }
         AddNewBall();

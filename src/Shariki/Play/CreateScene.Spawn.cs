@@ -2,6 +2,7 @@ using System.Numerics;
 using Shariki.Board;
 using Shariki.Engine.Core;
 using Shariki.Sound;
+using Shariki.State;
 using Shariki.View;
 
 namespace Shariki.Play;
@@ -50,7 +51,7 @@ public sealed partial class CreateScene
             UiGameController?.SetColorBall(coming.Slot, coming.Color);
             var ball = InitNewWaveBall(coming.Cell, coming.Color, true, BasePreviwBall!, 0f);
             ball.OnActionClick = OnActionClickFloor;
-            ball.SetInvisible(StateGame < 3);
+            ball.SetInvisible(!PreviewMode.ShowsOnBoard(StateGame));
             _mvPreviewBalls.Add(ball);
         }
     }
@@ -78,7 +79,7 @@ public sealed partial class CreateScene
                     break;
                 default:
                     ball = shown[i];
-                    start = StateGame > 2 ? 0.5f : 0f;
+                    start = PreviewMode.ShowsOnBoard(StateGame) ? 0.5f : 0f;
                     _mvPreviewBalls!.Remove(ball);
                     break;
             }
@@ -90,7 +91,7 @@ public sealed partial class CreateScene
         Check();
         // The points of lines the spawn completed are stored with the board, or a restart would lose them.
         SaveBoard();
-        SoundsManager.Instance?.AddSound(Owner, "NEW_BALL", 0f, 1f);
+        SoundsManager.Instance?.AddSound(Owner, SoundIds.NewBall, 0f, 1f);
         return true;
     }
 }

@@ -26,7 +26,7 @@ public sealed class ButtonController : Component, IPressHandler
         var sounds = SoundsManager.Instance;
         if (sounds != null && IsMenuButton)
         {
-            sounds.AddSound(sounds.Owner, "MENU_CLICK", 0f, 1f);
+            sounds.AddSound(sounds.Owner, SoundIds.MenuClick, 0f, 1f);
         }
         OnActionClick?.Invoke(Owner);
         Singleton<Ads.Ads>.Instance?.ShowInterstitialAds();

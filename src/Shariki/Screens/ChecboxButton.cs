@@ -42,7 +42,7 @@ public sealed class ChecboxButton : Component, IPressHandler
     public void OnPress(PressEvent press)
     {
         var sounds = SoundsManager.Instance;
-        sounds?.AddSound(sounds.Owner, "MENU_CLICK", 0f, 1f);
+        sounds?.AddSound(sounds.Owner, SoundIds.MenuClick, 0f, 1f);
         ActiveButton = !ActiveButton;
         OnActionClick?.Invoke(Owner);
     }

@@ -50,7 +50,7 @@ public sealed class ColorButton : Component, IPressHandler
             return;
         }
         var sounds = SoundsManager.Instance;
-        sounds?.AddSound(sounds.Owner, "MENU_CLICK", 0f, 1f);
+        sounds?.AddSound(sounds.Owner, SoundIds.MenuClick, 0f, 1f);
         if (MainImage != null)
         {
             MainImage.Color = IsMainColour(MainImage.Color) ? SecondColor : MainColor;

@@ -94,7 +94,7 @@ public sealed class EndGameController : Component
         var best = IsNewBest(records);
         NewBest?.SetActive(best);
         // A record is the better news: it is played in place of the end, not over it.
-        SoundsManager.Instance?.AddSound(Owner, best ? "NEW_RECORD" : "GAME_OVER", 0f, 1f);
+        SoundsManager.Instance?.AddSound(Owner, best ? SoundIds.NewRecord : SoundIds.GameOver, 0f, 1f);
         if (named && InputFieldName != null)
         {
             // The player can type the name at once; Enter or a press elsewhere ends it.

@@ -69,7 +69,7 @@ public sealed class MenuSetting : BaseMenuController
         {
             StateGame[_stateGame].Sprite = ImageStates[1];
         }
-        Mark(ImageStateGame, _stateGame == 2);
+        Mark(ImageStateGame, _stateGame + 1 == PreviewMode.OnBoard);
     }
 
     public void RefreshFullStateGame()
@@ -132,7 +132,7 @@ public sealed class MenuSetting : BaseMenuController
         Wire(CountColorBackButton, OnActionClickCountColorBack);
         Wire(StateGameBackButton, OnActionClickStateGameBack);
         // A stored mode below 1 acts like 1, as it does on the board.
-        _stateGame = Math.Clamp(AccountPrefs.GetStateGame() - 1, 0, 2);
+        _stateGame = Math.Clamp(AccountPrefs.GetStateGame(), PreviewMode.Hidden, PreviewMode.OnBoard) - 1;
         SetStateGame();
         _countBall = _constCountBall = AccountPrefs.GetCountBalls();
         Show(CountBallText, ImageCountBall, _countBall);

@@ -25,7 +25,7 @@ public sealed class RefusalSignal : Component
     {
         _left = FadeSeconds;
         var sounds = SoundsManager.Instance;
-        sounds?.AddSound(sounds.Owner, "DONT_MOVIE_BALL", 0f, 1f);
+        sounds?.AddSound(sounds.Owner, SoundIds.DontMovieBall, 0f, 1f);
         Show();
     }
 

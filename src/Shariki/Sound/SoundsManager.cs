@@ -66,7 +66,7 @@ public sealed class SoundsManager : Component
     public SoundObject? AddSound(SceneObject go, string Id, float timeToBegin, float pitch) =>
         Guarded(nameof(AddSound), () =>
         {
-            if (_pool == null || !AccountPrefs.GetSound() || string.IsNullOrEmpty(Id) || !SoundManagerXML.ExistSoundMusic(Id))
+            if (_pool == null || !AccountPrefs.GetSound() || string.IsNullOrEmpty(Id) || !InCatalogue(Id))
             {
                 return null;
             }
@@ -106,7 +106,7 @@ public sealed class SoundsManager : Component
 
     public void AddMusic(string Id) => Guarded<object>(nameof(AddMusic), () =>
     {
-        if (_music == null || string.IsNullOrEmpty(Id) || !SoundManagerXML.ExistSoundMusic(Id) || Id == _music.PlayedId)
+        if (_music == null || string.IsNullOrEmpty(Id) || !InCatalogue(Id) || Id == _music.PlayedId)
         {
             return null;
         }
@@ -133,7 +133,7 @@ public sealed class SoundsManager : Component
         var pool = MusicXML.GetMusicByIDAndMissionID(AmbientStage, typeMission)
             ?? MusicXML.GetMusicByIDAndMissionID(AmbientStage, DefaultMission);
         var id = pool == null ? "" : GetIDForWeight(pool);
-        if (id.Length == 0 || !SoundManagerXML.ExistSoundMusic(id))
+        if (id.Length == 0 || !InCatalogue(id))
         {
             return null;
         }
@@ -215,6 +215,21 @@ public sealed class SoundsManager : Component
     {
         Log.Info("On Action End Ambient := " + soundObject.mId);
         _ambient!.Ended(soundObject);
+    }
+
+    // An id the catalogue lacks plays nothing. It is named once a run: its caller asks again every time its moment comes.
+    private static bool InCatalogue(string id)
+    {
+        if (SoundManagerXML.ExistSoundMusic(id))
+        {
+            return true;
+        }
+        var message = $"Sound \"{id}\" is not in the sound catalogue; nothing plays for it.";
+        if (SoundState.Current.ReportedFailures.Add(message))
+        {
+            Log.Warning(message);
+        }
+        return false;
     }
 
     private static T? Guarded<T>(string operation, Func<T?> action) where T : class

@@ -22,9 +22,6 @@ public static class AccountPrefs
 
     private const string FileName = "prefs.txt";
 
-    // Preview modes above 3 do not exist; 3 shows the most.
-    private const int MaxStateGame = 3;
-
     private const int DefaultCountBalls = 5;
     private const int DefaultCountColors = 5;
 
@@ -55,10 +52,10 @@ public static class AccountPrefs
     public static void SetCountColors(int count) => Store.SetInt(CountColors, count);
 
     /// <summary>
-    /// The preview mode: a stored value above 3 reads as 3; values below 1 come back unchanged, as the board
-    /// plays them like 1 and the settings show them as 1.
+    /// The <see cref="PreviewMode"/>: a stored value above the last mode, which shows the most, reads as that mode;
+    /// values below the first come back unchanged, as the board plays them like it and the settings show them as it.
     /// </summary>
-    public static int GetStateGame() => Math.Min(Store.GetInt(StateGame, MaxStateGame), MaxStateGame);
+    public static int GetStateGame() => Math.Min(Store.GetInt(StateGame, PreviewMode.OnBoard), PreviewMode.OnBoard);
 
     public static void SetStateGame(int count) => Store.SetInt(StateGame, count);
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Shariki.Board;
 using Shariki.Engine.Core;
 using Shariki.Engine.Ui;
+using Shariki.State;
 
 namespace Shariki.View;
 
@@ -55,7 +56,7 @@ public sealed class UIGameController : Component
         SetCurentCount(curentCounts);
         _gameTime = gameTime;
         _time = gameTime % (int)RingPeriod;
-        GameUI2?.SetActive(stateGame > 1);
+        GameUI2?.SetActive(PreviewMode.ShowsInHud(stateGame));
         _orentation = GetOrentation();
         SetChangePosition();
         ShowTime();

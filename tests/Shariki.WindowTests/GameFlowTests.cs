@@ -12,7 +12,7 @@ namespace Shariki.WindowTests;
 public sealed partial class GameFlowTests
 {
     private const string PlayerName = "Вася Ёжиков";
-    private const string ClassicAsked = "check Classic state := ";
+    private const string ClassicAsked = Shariki.Board.Utils.ClassicCheckTrace;
     private const string MenuOpened = "dip := ";
     private const string BoardOpened = "sizeCube := ";
     private static readonly TimeSpan Settle = TimeSpan.FromMilliseconds(700);

@@ -18,7 +18,7 @@ public sealed partial class GameJourneyTests
     private const string PlayerName = "Вася Ёжиков";
     private const string MenuOpened = "dip := ";
     private const string BoardOpened = "sizeCube := ";
-    private const string ClassicAsked = "check Classic state := ";
+    private const string ClassicAsked = Shariki.Board.Utils.ClassicCheckTrace;
     private const string SettingsClosed = "ondestroy";
     private const int SavedScore = 40;
     private const int EndScore = 400;

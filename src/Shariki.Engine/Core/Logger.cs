@@ -66,7 +66,7 @@ public sealed class Logger : IDisposable
         {
             _entries.RemoveRange(0, MaxKeptEntries / 2);
         }
-        _entries.Add(new LogEntry(level, message));
+        _entries.Add(new LogEntry(level, message, trace));
         var line = level switch
         {
             LogLevel.Warning => "[warning] " + message,

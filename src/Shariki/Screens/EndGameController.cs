@@ -156,5 +156,5 @@ public sealed class EndGameController : Component
 
     // Only a row stored in the table is a record: a game with other settings stores none, whatever its score.
     private static bool IsNewBest(List<RecordStructure> records) =>
-        Utils.NewRecord is { } row && records[0].Count == row.Count && (records.Count < 2 || records[1].Count < row.Count);
+        GameSaves.NewRecord is { } row && records[0].Count == row.Count && (records.Count < 2 || records[1].Count < row.Count);
 }

@@ -49,11 +49,11 @@ public sealed class PrefabBallController : Component, IPressHandler
         EnumBallColor = (EnumBallColor)color;
         if (MainImage != null)
         {
-            MainImage.Sprite = Utils.GetTextureBall(EnumBallColor);
+            MainImage.Sprite = BallSprites.GetTextureBall(EnumBallColor);
         }
         if (ShadowImage != null)
         {
-            ShadowImage.Sprite = Utils.GetTextureShadow(EnumBallColor);
+            ShadowImage.Sprite = BallSprites.GetTextureShadow(EnumBallColor);
         }
         _maxSize = sizeBall / Utils.FullBallSize * Utils.FullBallSize;
         _maxSizeShadow = sizeBall / Utils.FullBallSize * Utils.FullBallShadowSize;

@@ -69,11 +69,8 @@ internal sealed class GameFixture : IDisposable
     public IEnumerable<string> Sounds(string id) =>
         SoundsManager.Instance!.mvSoundObject!.Where(s => s.mId == id).Select(s => s.mId);
 
-    /// <summary>Error-level lines that report real errors (some trace lines are written at error level).</summary>
-    public IEnumerable<string> Errors => Engine.Logger.Entries
-        .Where(e => e.Level == LogLevel.Error && !e.Message.StartsWith("check Classic state := ") && !e.Message.StartsWith("Delete Music := ")
-            && e.Message != "ondestroy")
-        .Select(e => e.Message);
+    /// <summary>Error-level lines that report real errors: the traces the game has always written at error level are not.</summary>
+    public IEnumerable<string> Errors => Engine.Logger.Entries.Where(e => e.Level == LogLevel.Error && !e.Trace).Select(e => e.Message);
 
     public static List<List<int>> Matrix(string[] rows)
     {

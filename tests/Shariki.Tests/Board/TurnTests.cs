@@ -155,6 +155,23 @@ public class TurnTests
     }
 
     [Fact]
+    public void TheClassicTestTracesEachQuestionAtErrorLevelAndLogsNoError()
+    {
+        using var game = new GameFixture(SpawnTests.FullBoardBut(3));
+        var asked = Asked();
+
+        game.Move(5, 8, 6, 8);
+        game.Run();
+
+        // The board asks as the game ends, and the end window as it opens.
+        Assert.Equal(asked + 2, Asked());
+        Assert.Contains(game.Engine.Logger.Entries, e => e is { Level: LogLevel.Error, Trace: true, Message: "check Classic state := 3 color := 5 ball := 5" });
+        Assert.Empty(game.Errors);
+
+        int Asked() => game.Engine.Logger.Entries.Count(e => e.Message.StartsWith(Utils.ClassicCheckTrace, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ARestartedSceneRestoresBoardScoreAndTime()
     {
         using var game = new GameFixture(AlmostARow, frame: 0.25f, settings: () => AccountPrefs.SetGameTime(40));

@@ -1,6 +1,4 @@
-using Shariki.State;
-
-namespace Shariki.Board;
+namespace Shariki.State;
 
 /// <summary>
 /// The row that the last game's end stored under the placeholder, until it is named. Only the run that stored

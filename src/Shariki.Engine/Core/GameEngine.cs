@@ -221,7 +221,10 @@ public sealed partial class GameEngine : IDisposable
 
     private static double SinceStart() => (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
-    /// <summary>Every live component gets its OnDestroy; then the window's placement and the engine's preferences are saved.</summary>
+    /// <summary>
+    /// Every live component gets its OnDestroy; then the window's placement is kept, and every store the destroy steps
+    /// saved is written, once each, the engine's preferences among them.
+    /// </summary>
     public void Shutdown()
     {
         if (_shutDown)

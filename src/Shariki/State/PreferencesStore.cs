@@ -5,8 +5,8 @@ namespace Shariki.State;
 
 /// <summary>
 /// The game's key-value store, kept in memory and persisted to one file, which is read on first use and only
-/// ever rewritten whole by <see cref="Save"/>. Whatever the file holds, loading never fails: what cannot be
-/// read is left out, and its getter answers the default.
+/// ever rewritten whole, by <see cref="WriteNow"/>, which <see cref="Save"/> leads to. Whatever the file holds,
+/// loading never fails: what cannot be read is left out, and its getter answers the default.
 /// </summary>
 public sealed class PreferencesStore : IWrittenStore
 {

@@ -17,7 +17,7 @@ public sealed partial class CreateScene
 
     /// <summary>The lines the latest check found, in the order found.</summary>
     public List<(enumOrentation Orentation, List<Vector2> Line)> timeCheckBalls =>
-        _model.Lines.Select(line => ((enumOrentation)line.Direction, line.Cells)).ToList();
+        _model.Lines.Select(line => ((enumOrentation)line.Direction, Grid(line.Cells))).ToList();
 
     /// <summary>The rules' check, then the removed balls shrink away and the score is shown.</summary>
     public bool Check()
@@ -29,7 +29,7 @@ public sealed partial class CreateScene
             {
                 view.SetDelete();
                 _mvGameBalls!.Remove(view);
-                _ballAt[(int)cell.X, (int)cell.Y] = null;
+                _ballAt[cell.X, cell.Y] = null;
             }
         }
         UiGameController?.SetCurentCount(_countFounds);
@@ -38,7 +38,9 @@ public sealed partial class CreateScene
 
     /// <summary>The run through the cell in one direction, or null when this check already holds it.</summary>
     public List<Vector2>? CheckBall(enumOrentation orentation, Vector2 pos) =>
-        _model.RunThrough((LineDirection)orentation, pos);
+        _model.RunThrough((LineDirection)orentation, Cell.Of(pos)) is { } run ? Grid(run) : null;
+
+    private static List<Vector2> Grid(List<Cell> cells) => cells.ConvertAll(cell => cell.ToGrid());
 
     /// <summary>True while at least one cell is free.</summary>
     public bool CheckFullField() => _model.HasFreeCell();

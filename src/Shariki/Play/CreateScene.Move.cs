@@ -13,7 +13,7 @@ namespace Shariki.Play;
 public sealed partial class CreateScene
 {
     /// <summary>A move to this cell was refused because no route leads there; the rules change nothing.</summary>
-    public event Action<Vector2>? MoveRefused;
+    public event Action<Cell>? MoveRefused;
 
     private readonly ScreenBack _back = new();
 
@@ -28,7 +28,7 @@ public sealed partial class CreateScene
         {
             return;
         }
-        var target = cell.Position;
+        var target = cell.Cell;
         if (_model[target] != 0)
         {
             if (BallAt(target) is { } ball)
@@ -44,7 +44,7 @@ public sealed partial class CreateScene
         {
             return;
         }
-        var start = _selectBall.IndexPosition;
+        var start = _selectBall.Cell;
         var path = _pathfinding.GetPath(_mvBalls, start, target);
         if (path == null)
         {
@@ -54,14 +54,16 @@ public sealed partial class CreateScene
             return;
         }
         _model.Move(start, target);
-        _ballAt[(int)start.X, (int)start.Y] = null;
-        _ballAt[(int)target.X, (int)target.Y] = _selectBall;
-        _selectBall.IndexPosition = target;
-        foreach (var step in path)
+        _ballAt[start.X, start.Y] = null;
+        _ballAt[target.X, target.Y] = _selectBall;
+        _selectBall.Cell = target;
+        // The route comes target first; the ball walks from its own cell through the centres of the others.
+        var points = new List<Vector2>(path.Count);
+        for (var i = path.Count - 1; i >= 0; i--)
         {
-            step.Position = CellCentre(step.Position);
+            points.Add(CellCentre(path[i].Cell));
         }
-        _selectBall.SetPath(path);
+        _selectBall.Walk(points);
         _selectBall.SetSelect(false);
         _isMoveBall = true;
         PlaySound("MOVIE_BALL");

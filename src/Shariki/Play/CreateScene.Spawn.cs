@@ -9,14 +9,17 @@ namespace Shariki.Play;
 // Spawning: the coming balls are chosen a turn ahead (the preview) and born where they were shown.
 public sealed partial class CreateScene
 {
-    public PrefabBallController InitNewWaveBall(Vector2 positionBall, int color, bool isPreview, SceneObject baseForBall, float initSize)
+    public PrefabBallController InitNewWaveBall(Vector2 positionBall, int color, bool isPreview, SceneObject baseForBall, float initSize) =>
+        MakeBall(Cell.Of(positionBall), color, isPreview, baseForBall, initSize);
+
+    private PrefabBallController MakeBall(Cell cell, int color, bool isPreview, SceneObject baseForBall, float initSize)
     {
         var ball = PrefabBallController!.CopyUnder(baseForBall);
         ball.Rect.LocalScale = Vector2.One;
         ball.Rect.LocalPosition = Vector2.Zero;
         ball.Init(color, SIZE_BALL);
-        ball.SetPosition(CellCentre(positionBall));
-        ball.IndexPosition = positionBall;
+        ball.SetPosition(CellCentre(cell));
+        ball.Cell = cell;
         if (isPreview)
         {
             ball.PreviewBall();
@@ -29,7 +32,7 @@ public sealed partial class CreateScene
     }
 
     /// <summary>A random free cell that no coming ball covers, or null when there is none.</summary>
-    public Vector2? GetNewPositionForBall() => _model.FreeCell();
+    public Vector2? GetNewPositionForBall() => _model.FreeCell()?.ToGrid();
 
     public void AddNewBallPreview(int count)
     {
@@ -48,7 +51,7 @@ public sealed partial class CreateScene
         foreach (var coming in _model.Coming)
         {
             UiGameController?.SetColorBall(coming.Slot, coming.Color);
-            var ball = InitNewWaveBall(coming.Cell, coming.Color, true, BasePreviwBall!, 0f);
+            var ball = MakeBall(coming.Cell, coming.Color, true, BasePreviwBall!, 0f);
             ball.OnActionClick = OnActionClickFloor;
             ball.SetInvisible(StateGame < 3);
             _mvPreviewBalls.Add(ball);
@@ -73,7 +76,7 @@ public sealed partial class CreateScene
                     continue;
                 case BirthPlace.Relocated:
                     // The player moved a ball onto the shown cell: this one is born somewhere else, from nothing.
-                    ball = InitNewWaveBall(birth.Cell, birth.Ball.Color, false, BaseBall!, 0f);
+                    ball = MakeBall(birth.Cell, birth.Ball.Color, false, BaseBall!, 0f);
                     start = 0f;
                     break;
                 default:

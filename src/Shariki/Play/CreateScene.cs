@@ -42,7 +42,7 @@ public sealed partial class CreateScene : Component
     public int StateGame;
 
     private readonly BoardModel _model = new(GameRandom.Range);
-    private readonly Dictionary<Vector2, PrefabFieldController> _cells = new();
+    private readonly PrefabFieldController?[,] _cells = new PrefabFieldController?[BoardModel.Size, BoardModel.Size];
 
     // The view of the ball in each cell, so a cell's ball is found by its cell rather than by searching views.
     private readonly PrefabBallController?[,] _ballAt = new PrefabBallController?[BoardModel.Size, BoardModel.Size];
@@ -101,7 +101,7 @@ public sealed partial class CreateScene : Component
     public PositionGUI GetOrentation() => Orientation.OfScreen();
 
     /// <summary>The board cell at a column and row, once the cells are built.</summary>
-    public PrefabFieldController? CellAt(Vector2 position) => _cells.GetValueOrDefault(position);
+    public PrefabFieldController? CellAt(Cell cell) => _cells[cell.X, cell.Y];
 
     public void SetOrentation()
     {
@@ -110,11 +110,11 @@ public sealed partial class CreateScene : Component
     }
 
     /// <summary>Cell corner of (x, y) in board coordinates, y up; cells are placed here.</summary>
-    public Vector2 CellCorner(Vector2 cell) =>
+    public Vector2 CellCorner(Cell cell) =>
         new(cell.X * SIZE_BALL - SIZE_HALF_BOARD, SIZE_HALF_BOARD - cell.Y * SIZE_BALL);
 
     /// <summary>Cell centre of (x, y) in board coordinates; balls stand and travel here.</summary>
-    public Vector2 CellCentre(Vector2 cell) => CellCorner(cell) + new Vector2(SIZE_BALL * 0.5f, -SIZE_BALL * 0.5f);
+    public Vector2 CellCentre(Cell cell) => CellCorner(cell) + new Vector2(SIZE_BALL * 0.5f, -SIZE_BALL * 0.5f);
 
     public void InitNewBall()
     {
@@ -128,7 +128,7 @@ public sealed partial class CreateScene : Component
                 {
                     if (_mvBalls[x][y] != 0)
                     {
-                        AddBallView(InitNewWaveBall(new Vector2(x, y), _mvBalls[x][y], false, BaseBall!, 0.9f));
+                        AddBallView(MakeBall(new Cell(x, y), _mvBalls[x][y], false, BaseBall!, 0.9f));
                     }
                 }
             }
@@ -194,11 +194,11 @@ public sealed partial class CreateScene : Component
     private void AddBallView(PrefabBallController ball)
     {
         _mvGameBalls!.Add(ball);
-        _ballAt[(int)ball.IndexPosition.X, (int)ball.IndexPosition.Y] = ball;
+        _ballAt[ball.Cell.X, ball.Cell.Y] = ball;
     }
 
     /// <summary>The view of the ball standing in a cell, or null when the cell is free.</summary>
-    public PrefabBallController? BallAt(Vector2 cell) => _ballAt[(int)cell.X, (int)cell.Y];
+    public PrefabBallController? BallAt(Cell cell) => _ballAt[cell.X, cell.Y];
 
     /// <summary>The board, score and time as the next start will read them back.</summary>
     private void SaveBoard()
@@ -249,10 +249,10 @@ public sealed partial class CreateScene : Component
                     cell.MainImage.Color = new Color(1, 1, 0, 0);
                     cell.MainImage.Rect.Size = new Vector2(SIZE_BALL, SIZE_BALL);
                 }
-                cell.Rect.LocalPosition = CellCorner(new Vector2(x, y));
-                cell.Position = new Vector2(x, y);
+                cell.Cell = new Cell(x, y);
+                cell.Rect.LocalPosition = CellCorner(cell.Cell);
                 cell.OnActionClick = OnActionClickFloor;
-                _cells[cell.Position] = cell;
+                _cells[x, y] = cell;
             }
         }
     }

@@ -18,7 +18,9 @@ public sealed class PrefabBallController : Component, IPressHandler
     public Image? MainImage;
     public Image? ShadowImage;
     public EnumBallColor EnumBallColor;
-    public Vector2 IndexPosition;
+
+    /// <summary>The ball's cell; written and read by the board only.</summary>
+    public Cell Cell;
     public Action<SceneObject>? OnActionClick;
     public bool IsMove;
 
@@ -40,6 +42,13 @@ public sealed class PrefabBallController : Component, IPressHandler
     private bool _isDelete;
 
     public bool SelectBall => _select;
+
+    /// <summary>The ball's cell as a grid position of floats.</summary>
+    public Vector2 IndexPosition
+    {
+        get => Cell.ToGrid();
+        set => Cell = Cell.Of(value);
+    }
 
     /// <summary>The current scale, as a fraction of the full ball size.</summary>
     public float CurrentScale => _curScaleSize;
@@ -102,14 +111,24 @@ public sealed class PrefabBallController : Component, IPressHandler
         ApplySizes();
     }
 
-    /// <summary>Starts a walk along the route, which comes target first as the path search returns it.</summary>
+    /// <summary>
+    /// Starts a walk through the positions of the route's cells, in board coordinates, which come target first
+    /// as the path search returns its cells.
+    /// </summary>
     public void SetPath(List<PathCell> path)
     {
-        _paths = new List<Vector2>(path.Count);
+        var points = new List<Vector2>(path.Count);
         for (var i = path.Count - 1; i >= 0; i--)
         {
-            _paths.Add(path[i].Position);
+            points.Add(path[i].Position);
         }
+        Walk(points);
+    }
+
+    /// <summary>Starts a walk through these points in board coordinates, in order; the list becomes the ball's own.</summary>
+    public void Walk(List<Vector2> points)
+    {
+        _paths = points;
         IsMove = true;
         NextPoint();
     }

@@ -8,6 +8,9 @@ public sealed class BoardModel
 {
     public const int Size = 9;
 
+    /// <summary>How many balls are chosen to come after every turn that bore balls.</summary>
+    public const int ComingPerTurn = 3;
+
     /// <summary>Points for a line, by its number of balls.</summary>
     public static readonly int[] Founds = { 0, 1, 2, 3, 4, 5, 10, 20, 30, 40, 150 };
 
@@ -181,6 +184,45 @@ public sealed class BoardModel
         }
         _coming.RemoveAll(ball => births.Exists(b => b.Ball == ball && b.Place != BirthPlace.Dropped));
         return births;
+    }
+
+    /// <summary>
+    /// Plays the turn of the ball at <paramref name="from"/> sent to the free cell <paramref name="to"/>: the
+    /// ball moves at once; the lines it makes are removed and scored, or else the coming balls are born, their
+    /// lines removed and scored, and the next ones chosen. Null, with nothing changed, when no route leads there.
+    /// </summary>
+    public Turn? Play(Cell from, Cell to)
+    {
+        if (Pathfinding.GetPath(Matrix, from, to) is not { } path)
+        {
+            return null;
+        }
+        var route = new Cell[path.Count];
+        for (var i = 0; i < route.Length; i++)
+        {
+            route[i] = path[^(i + 1)].Cell;
+        }
+        Move(from, to);
+        var moveLines = Clear();
+        if (moveLines.Lines.Count > 0)
+        {
+            return new Turn(route, moveLines, Array.Empty<Birth>(), Clearance.None, Array.Empty<ComingBall>(), false, Score);
+        }
+        var born = BearComing();
+        var birthLines = Clear();
+        var coming = ChooseComing(ComingPerTurn).ToArray();
+        return new Turn(route, Clearance.None, born, birthLines, coming, !HasFreeCell(), Score);
+    }
+
+    /// <summary>The check, with what it found kept beyond the next one.</summary>
+    public Clearance Clear()
+    {
+        if (!Check())
+        {
+            return Clearance.None;
+        }
+        var lines = _lines.Select(line => new TurnLine(line.Direction, line.Cells.ToArray(), Founds[line.Cells.Count])).ToArray();
+        return new Clearance(lines, _removed.ToArray());
     }
 
     /// <summary>The ball at <paramref name="from"/> now stands at <paramref name="to"/>.</summary>

@@ -34,6 +34,7 @@ public sealed class PrefabBallController : Component, IPressHandler
     private Vector2 _endPoint;
     private Vector2 _startPoint;
     private float _time;
+    private Action? _arrived;
     private readonly float _speed = 25f;
     private readonly float _minScaleSize = 0.65f;
     private readonly float _maxScaleSize = 1f;
@@ -125,10 +126,14 @@ public sealed class PrefabBallController : Component, IPressHandler
         Walk(points);
     }
 
-    /// <summary>Starts a walk through these points in board coordinates, in order; the list becomes the ball's own.</summary>
-    public void Walk(List<Vector2> points)
+    /// <summary>
+    /// Starts a walk through these points in board coordinates, in order; the list becomes the ball's own.
+    /// <paramref name="arrived"/> is called once, at the end of the frame's step in which the ball arrives.
+    /// </summary>
+    public void Walk(List<Vector2> points, Action? arrived = null)
     {
         _paths = points;
+        _arrived = arrived;
         IsMove = true;
         NextPoint();
     }
@@ -196,6 +201,11 @@ public sealed class PrefabBallController : Component, IPressHandler
                 NextPoint();
             }
             Rect.LocalPosition = p;
+        }
+        if (!IsMove && _arrived is { } arrived)
+        {
+            _arrived = null;
+            arrived();
         }
         if (_isDelete)
         {

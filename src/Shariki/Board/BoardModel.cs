@@ -2,7 +2,8 @@ namespace Shariki.Board;
 
 /// <summary>
 /// The rules of one game as plain data, with no engine under it: the matrix, the score, the coming balls,
-/// the line check, the choice of free cells and what a move changes. The board scene shows what it says.
+/// the line check, the choice of free cells, and whole turns, each returned as what it did. The board scene
+/// shows what it says.
 /// </summary>
 public sealed class BoardModel
 {
@@ -215,7 +216,7 @@ public sealed class BoardModel
     }
 
     /// <summary>The check, with what it found kept beyond the next one.</summary>
-    public Clearance Clear()
+    private Clearance Clear()
     {
         if (!Check())
         {

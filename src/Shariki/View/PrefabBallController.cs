@@ -113,8 +113,9 @@ public sealed class PrefabBallController : Component, IPressHandler
     }
 
     /// <summary>
-    /// Starts a walk through the positions of the route's cells, in board coordinates, which come target first
-    /// as the path search returns its cells.
+    /// Starts a walk through the cells' <see cref="PathCell.Position"/>s taken as points in board coordinates, the
+    /// last cell first, as a route comes from the path search target first. The board walks its routes with
+    /// <see cref="Walk"/>, through the centres of their cells.
     /// </summary>
     public void SetPath(List<PathCell> path)
     {

@@ -2,7 +2,7 @@ namespace Shariki.Board;
 
 /// <summary>
 /// The rules of one game as plain data, with no engine under it: the matrix, the score, the coming balls,
-/// the line check, the choice of free cells, and whole turns, each returned as what it did. The board scene
+/// the line check, the choice of free cells, and turns, a ball sent and what its arrival did. The board scene
 /// shows what it says.
 /// </summary>
 public sealed class BoardModel
@@ -188,11 +188,18 @@ public sealed class BoardModel
     }
 
     /// <summary>
-    /// Plays the turn of the ball at <paramref name="from"/> sent to the free cell <paramref name="to"/>: the
-    /// ball moves at once; the lines it makes are removed and scored, or else the coming balls are born, their
-    /// lines removed and scored, and the next ones chosen. Null, with nothing changed, when no route leads there.
+    /// Plays the turn of the ball at <paramref name="from"/> sent to the free cell <paramref name="to"/> at once,
+    /// as <see cref="Send"/> and <see cref="Arrive"/> do it while the ball travels between them. Null, with
+    /// nothing changed, when no route leads there.
     /// </summary>
-    public Turn? Play(Cell from, Cell to)
+    public Turn? Play(Cell from, Cell to) => Send(from, to) is { } route ? Arrive(route) : null;
+
+    /// <summary>
+    /// Sends the ball at <paramref name="from"/> to the free cell <paramref name="to"/>: the board shows the ball
+    /// at its target from now on, and nothing else of the turn happens until <see cref="Arrive"/>. The route runs
+    /// from the ball's own cell to the target; null, with nothing changed, when no route leads there.
+    /// </summary>
+    public IReadOnlyList<Cell>? Send(Cell from, Cell to)
     {
         if (Pathfinding.GetPath(Matrix, from, to) is not { } path)
         {
@@ -204,6 +211,16 @@ public sealed class BoardModel
             route[i] = path[^(i + 1)].Cell;
         }
         Move(from, to);
+        return route;
+    }
+
+    /// <summary>
+    /// The rest of the turn once the ball sent along <paramref name="route"/> has arrived: the lines it made are
+    /// removed and scored, or else the coming balls are born, their lines removed and scored, and the next ones
+    /// chosen.
+    /// </summary>
+    public Turn Arrive(IReadOnlyList<Cell> route)
+    {
         var moveLines = Clear();
         if (moveLines.Lines.Count > 0)
         {

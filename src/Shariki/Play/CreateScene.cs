@@ -221,20 +221,20 @@ public sealed class CreateScene : Component
         {
             return;
         }
-        if (_model.Play(_selectBall.Cell, target) is not { } turn)
+        if (_model.Send(_selectBall.Cell, target) is not { } route)
         {
             Log.Trace(LogLevel.Warning, "Path not found");
             PlaySound("DONT_MOVIE_BALL");
             MoveRefused?.Invoke(target);
             return;
         }
-        var points = new List<Vector2>(turn.Route.Count);
-        foreach (var step in turn.Route)
+        var points = new List<Vector2>(route.Count);
+        foreach (var step in route)
         {
             points.Add(CellCentre(step));
         }
         _selectBall.Cell = target;
-        _selectBall.Walk(points, () => FinishMove(turn));
+        _selectBall.Walk(points, () => FinishMove(_model.Arrive(route)));
         _selectBall.SetSelect(false);
         _isMoveBall = true;
         PlaySound("MOVIE_BALL");

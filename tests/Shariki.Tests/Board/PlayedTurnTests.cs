@@ -30,6 +30,27 @@ public class PlayedTurnTests
         Assert.Same(ball, game.Board.BallAt(new Cell(3, 8)));
     }
 
+    [Fact]
+    public void WhileTheBallTravelsTheBoardShowsOnlyItsMove()
+    {
+        using var game = new GameFixture(TwoBalls);
+        var coming = game.Board.Model.Coming.ToList();
+        var target = Enumerable.Range(0, 9).Select(x => new Cell(x, 8)).First(c => coming.All(p => p.Cell != c));
+        game.Press(0, 0);
+        game.Press(target.X, target.Y);
+        game.Run();
+
+        var moved = GameFixture.Matrix(TwoBalls);
+        moved[0][0] = 0;
+        moved[target.X][target.Y] = 1;
+        Assert.Equal(moved, game.Board.Model.Matrix);
+        Assert.Equal(coming, game.Board.Model.Coming);
+        Assert.Empty(game.Sounds("NEW_BALL"));
+
+        game.FinishTurn();
+        Assert.Equal(2 + BoardModel.ComingPerTurn, game.Count(c => c != 0));
+    }
+
     private static readonly string[] AlmostARow =
     {
         "1111.....", "....1....", ".........", ".........", ".........", ".........", ".........", ".........", "........2",

@@ -34,7 +34,7 @@ public class TravelBenchmark
     private string _data = null!;
     private GameEngine _engine = null!;
     private PrefabBallController _ball = null!;
-    private List<PathCell> _walks = null!;
+    private List<Vector2> _walks = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -49,18 +49,17 @@ public class TravelBenchmark
         }
         var board = _engine.FindActive<CreateScene>().Single();
         _ball = board.GameBalls[0];
-        var there = LongestRoute(board, _ball.IndexPosition);
+        var there = LongestRoute(board, _ball.Cell);
         var back = Enumerable.Reverse(there).ToList();
-        _walks = new List<PathCell>();
+        _walks = new List<Vector2>();
         while (_walks.Count <= LegsPerIteration)
         {
-            // The path comes target first, so the walk that starts the list is last in it.
-            _walks.InsertRange(0, _walks.Count / there.Count % 2 == 0 ? there : back);
+            _walks.AddRange(_walks.Count / there.Count % 2 == 0 ? there : back);
         }
     }
 
     [IterationSetup]
-    public void StartWalk() => _ball.SetPath(_walks);
+    public void StartWalk() => _ball.Walk(new List<Vector2>(_walks));
 
     [Benchmark]
     public object TravellingFrame()
@@ -85,16 +84,17 @@ public class TravelBenchmark
         Directory.Delete(_data, recursive: true);
     }
 
-    /// <summary>The route to the free cell farthest away by path, target first, through the cells' centres.</summary>
-    private static List<PathCell> LongestRoute(CreateScene board, Vector2 from)
+    /// <summary>The route to the free cell farthest away by path, from the ball, through the cells' centres.</summary>
+    private static List<Vector2> LongestRoute(CreateScene board, Cell from)
     {
         var matrix = board.Board.Select(column => column.ToList()).ToList();
         var pathfinding = new Pathfinding();
-        var to = Enumerable.Range(0, 81).Select(i => new Vector2(i / 9, i % 9))
-            .Where(c => matrix[(int)c.X][(int)c.Y] == 0)
+        var to = Enumerable.Range(0, 81).Select(i => new Cell(i / 9, i % 9))
+            .Where(c => matrix[c.X][c.Y] == 0)
             .MaxBy(c => pathfinding.GetPath(matrix, from, c)?.Count ?? 0);
         return pathfinding.GetPath(matrix, from, to)!
-            .Select(step => new PathCell { Position = board.CellCentre(step.Position) })
+            .Select(step => board.CellCentre(step.Cell))
+            .Reverse()
             .ToList();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Shariki.Board;
 using Shariki.Engine.Core;
 using Shariki.Engine.Headless;
 using Shariki.Hosting;
@@ -23,7 +24,7 @@ public class TurnBenchmark
     private GameEngine _engine = null!;
     private HeadlessBackend _backend = null!;
     private CreateScene _board = null!;
-    private (Vector2 From, Vector2 To) _move;
+    private (Cell From, Cell To) _move;
 
     [IterationSetup]
     public void Setup()
@@ -38,10 +39,10 @@ public class TurnBenchmark
             _engine.RunFrame(Frame);
         }
         _board = _engine.FindActive<CreateScene>().Single();
-        var from = _board.GameBalls[0].IndexPosition;
-        var to = Enumerable.Range(0, 81).Select(i => new Vector2(i / 9, i % 9))
-            .Where(c => _board.Board[(int)c.X][(int)c.Y] == 0)
-            .OrderByDescending(c => Vector2.Distance(c, from))
+        var from = _board.GameBalls[0].Cell;
+        var to = Enumerable.Range(0, 81).Select(i => new Cell(i / 9, i % 9))
+            .Where(c => _board.Board[c.X][c.Y] == 0)
+            .OrderByDescending(c => Vector2.Distance(c.ToGrid(), from.ToGrid()))
             .First();
         _move = (from, to);
     }
@@ -68,7 +69,7 @@ public class TurnBenchmark
         Directory.Delete(_data, recursive: true);
     }
 
-    private void Press(Vector2 cell)
+    private void Press(Cell cell)
     {
         var field = _board.CellAt(cell)!;
         var half = field.Rect.Size * 0.5f;

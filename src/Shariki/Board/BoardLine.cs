@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Shariki.Board;
 
 /// <summary>
@@ -11,9 +9,9 @@ public sealed class BoardLine
 {
     public LineDirection Direction { get; private set; }
 
-    public List<Vector2> Cells { get; } = new(BoardModel.Size);
+    public List<Cell> Cells { get; } = new(BoardModel.Size);
 
-    internal void Refill(LineDirection direction, Vector2 start, Vector2 step, int length)
+    internal void Refill(LineDirection direction, Cell start, Cell step, int length)
     {
         Direction = direction;
         Cells.Clear();

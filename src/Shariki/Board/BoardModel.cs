@@ -1,14 +1,16 @@
-using System.Numerics;
-
 namespace Shariki.Board;
 
 /// <summary>
 /// The rules of one game as plain data, with no engine under it: the matrix, the score, the coming balls,
-/// the line check, the choice of free cells and what a move changes. The board scene shows what it says.
+/// the line check, the choice of free cells, and turns, a ball sent and what its arrival did. The board scene
+/// shows what it says.
 /// </summary>
 public sealed class BoardModel
 {
     public const int Size = 9;
+
+    /// <summary>How many balls are chosen to come after every turn that bore balls.</summary>
+    public const int ComingPerTurn = 3;
 
     /// <summary>Points for a line, by its number of balls.</summary>
     public static readonly int[] Founds = { 0, 1, 2, 3, 4, 5, 10, 20, 30, 40, 150 };
@@ -20,18 +22,18 @@ public sealed class BoardModel
     /// The directions in the order a cell's runs are recorded, each with the step from a run's first ball (in
     /// the check's scan order) to the next, on the board and in <see cref="_grid"/>.
     /// </summary>
-    private static readonly (LineDirection Direction, Vector2 Step, int Offset)[] CheckOrder =
+    private static readonly (LineDirection Direction, Cell Step, int Offset)[] CheckOrder =
     {
-        (LineDirection.Vertical, new Vector2(0, 1), 1),
-        (LineDirection.Horizontal, new Vector2(1, 0), Stride),
-        (LineDirection.LeftDiagonal, new Vector2(1, 1), Stride + 1),
-        (LineDirection.RightDiagonal, new Vector2(1, -1), Stride - 1),
+        (LineDirection.Vertical, new Cell(0, 1), 1),
+        (LineDirection.Horizontal, new Cell(1, 0), Stride),
+        (LineDirection.LeftDiagonal, new Cell(1, 1), Stride + 1),
+        (LineDirection.RightDiagonal, new Cell(1, -1), Stride - 1),
     };
 
     private readonly Func<int, int, int> _range;
     private readonly List<ComingBall> _coming = new();
     private readonly List<BoardLine> _lines = new();
-    private readonly List<Vector2> _removed = new(Size * Size);
+    private readonly List<Cell> _removed = new(Size * Size);
 
     /// <summary>Lines of earlier checks, filled again by later ones, so that a check makes no garbage.</summary>
     private readonly List<BoardLine> _spareLines = new();
@@ -66,14 +68,14 @@ public sealed class BoardModel
     public IReadOnlyList<BoardLine> Lines => _lines;
 
     /// <summary>The cells the latest check emptied, in the order emptied.</summary>
-    public IReadOnlyList<Vector2> Removed => _removed;
+    public IReadOnlyList<Cell> Removed => _removed;
 
     public Pathfinding Pathfinding { get; } = new();
 
-    public int this[Vector2 cell]
+    public int this[Cell cell]
     {
-        get => Matrix[(int)cell.X][(int)cell.Y];
-        private set => Matrix[(int)cell.X][(int)cell.Y] = value;
+        get => Matrix[cell.X][cell.Y];
+        private set => Matrix[cell.X][cell.Y] = value;
     }
 
     /// <summary>Takes the saved board as the board; true when it holds a ball, so the game goes on.</summary>
@@ -92,14 +94,14 @@ public sealed class BoardModel
     }
 
     /// <summary>A random free cell that no coming ball covers, or null when there is none.</summary>
-    public Vector2? FreeCell()
+    public Cell? FreeCell()
     {
-        var candidates = new List<Vector2>();
+        var candidates = new List<Cell>();
         for (var x = 0; x < Size; x++)
         {
             for (var y = 0; y < Size; y++)
             {
-                var cell = new Vector2(x, y);
+                var cell = new Cell(x, y);
                 if (Matrix[x][y] == 0 && !IsComingCell(cell))
                 {
                     candidates.Add(cell);
@@ -185,8 +187,64 @@ public sealed class BoardModel
         return births;
     }
 
+    /// <summary>
+    /// Plays the turn of the ball at <paramref name="from"/> sent to the free cell <paramref name="to"/> at once,
+    /// as <see cref="Send"/> and <see cref="Arrive"/> do it while the ball travels between them. Null, with
+    /// nothing changed, when no route leads there.
+    /// </summary>
+    public Turn? Play(Cell from, Cell to) => Send(from, to) is { } route ? Arrive(route) : null;
+
+    /// <summary>
+    /// Sends the ball at <paramref name="from"/> to the free cell <paramref name="to"/>: the board shows the ball
+    /// at its target from now on, and nothing else of the turn happens until <see cref="Arrive"/>. The route runs
+    /// from the ball's own cell to the target; null, with nothing changed, when no route leads there.
+    /// </summary>
+    public IReadOnlyList<Cell>? Send(Cell from, Cell to)
+    {
+        if (Pathfinding.GetPath(Matrix, from, to) is not { } path)
+        {
+            return null;
+        }
+        var route = new Cell[path.Count];
+        for (var i = 0; i < route.Length; i++)
+        {
+            route[i] = path[^(i + 1)].Cell;
+        }
+        Move(from, to);
+        return route;
+    }
+
+    /// <summary>
+    /// The rest of the turn once the ball sent along <paramref name="route"/> has arrived: the lines it made are
+    /// removed and scored, or else the coming balls are born, their lines removed and scored, and the next ones
+    /// chosen.
+    /// </summary>
+    public Turn Arrive(IReadOnlyList<Cell> route)
+    {
+        var moveLines = Clear();
+        if (moveLines.Lines.Count > 0)
+        {
+            return new Turn(route, moveLines, Array.Empty<Birth>(), Clearance.None, Array.Empty<ComingBall>(), false, Score);
+        }
+        var born = BearComing();
+        var birthLines = Clear();
+        var coming = ChooseComing(ComingPerTurn).ToArray();
+        return new Turn(route, Clearance.None, born, birthLines, coming, !HasFreeCell(), Score);
+    }
+
+    /// <summary>The check, with what it found kept beyond the next one.</summary>
+    private Clearance Clear()
+    {
+        if (!Check())
+        {
+            return Clearance.None;
+        }
+        var lines = _lines.Select(line => new TurnLine(line.Direction, line.Cells.ToArray(), Founds[line.Cells.Count])).ToArray();
+        return new Clearance(lines, _removed.ToArray());
+    }
+
     /// <summary>The ball at <paramref name="from"/> now stands at <paramref name="to"/>.</summary>
-    public void Move(Vector2 from, Vector2 to)
+    public void Move(Cell from, Cell to)
     {
         var color = this[from];
         this[from] = 0;
@@ -235,7 +293,7 @@ public sealed class BoardModel
                     }
                     if (length >= LineLength)
                     {
-                        Record(direction, new Vector2(x, y), step, length);
+                        Record(direction, new Cell(x, y), step, length);
                     }
                 }
             }
@@ -257,7 +315,7 @@ public sealed class BoardModel
     }
 
     /// <summary>The run through the cell in one direction, or null when this check already holds it.</summary>
-    public List<Vector2>? RunThrough(LineDirection direction, Vector2 cell)
+    public List<Cell>? RunThrough(LineDirection direction, Cell cell)
     {
         foreach (var line in _lines)
         {
@@ -266,14 +324,14 @@ public sealed class BoardModel
                 return null;
             }
         }
-        var run = new List<Vector2> { cell };
+        var run = new List<Cell> { cell };
         var color = this[cell];
         var step = direction switch
         {
-            LineDirection.Horizontal => new Vector2(1, 0),
-            LineDirection.Vertical => new Vector2(0, 1),
-            LineDirection.LeftDiagonal => new Vector2(-1, -1),
-            _ => new Vector2(-1, 1),
+            LineDirection.Horizontal => new Cell(1, 0),
+            LineDirection.Vertical => new Cell(0, 1),
+            LineDirection.LeftDiagonal => new Cell(-1, -1),
+            _ => new Cell(-1, 1),
         };
         Walk(run, cell, step, color);
         Walk(run, cell, -step, color);
@@ -293,7 +351,7 @@ public sealed class BoardModel
         return false;
     }
 
-    private bool IsComingCell(Vector2 cell)
+    private bool IsComingCell(Cell cell)
     {
         foreach (var ball in _coming)
         {
@@ -305,7 +363,7 @@ public sealed class BoardModel
         return false;
     }
 
-    private void Record(LineDirection direction, Vector2 start, Vector2 step, int length)
+    private void Record(LineDirection direction, Cell start, Cell step, int length)
     {
         if (_lines.Count == _spareLines.Count)
         {
@@ -316,7 +374,7 @@ public sealed class BoardModel
         _lines.Add(line);
     }
 
-    private void Walk(List<Vector2> run, Vector2 from, Vector2 step, int color)
+    private void Walk(List<Cell> run, Cell from, Cell step, int color)
     {
         for (var cell = from + step; OnBoard(cell) && this[cell] == color; cell += step)
         {
@@ -324,7 +382,7 @@ public sealed class BoardModel
         }
     }
 
-    private static bool OnBoard(Vector2 cell) => cell.X >= 0 && cell.Y >= 0 && cell.X < Size && cell.Y < Size;
+    private static bool OnBoard(Cell cell) => cell.X is >= 0 and < Size && cell.Y is >= 0 and < Size;
 
     private static List<List<int>> EmptyMatrix() =>
         Enumerable.Range(0, Size).Select(_ => new List<int>(new int[Size])).ToList();

@@ -1,6 +1,4 @@
-using System.Numerics;
-
 namespace Shariki.Board;
 
 /// <summary>A ball chosen to be born at the end of the turn: its preview slot, its cell and its colour.</summary>
-public readonly record struct ComingBall(int Slot, Vector2 Cell, int Color);
+public readonly record struct ComingBall(int Slot, Cell Cell, int Color);

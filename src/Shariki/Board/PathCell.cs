@@ -8,8 +8,7 @@ public class PathCell
     /// <summary>The wave number; 0 for the cell a phase grows from, −1 for the ball's own cell in a route.</summary>
     public int Sum;
 
-    /// <summary>Whole column and row during the search; the board later replaces it with the cell centre.</summary>
-    public Vector2 Position;
+    public Cell Cell;
 
     public PathCell()
     {
@@ -19,5 +18,12 @@ public class PathCell
     {
         Position = position;
         Sum = sum;
+    }
+
+    /// <summary>The cell as a grid position of floats, truncated toward zero when set.</summary>
+    public Vector2 Position
+    {
+        get => Cell.ToGrid();
+        set => Cell = Cell.Of(value);
     }
 }

@@ -38,15 +38,19 @@ public class Pathfinding
     /// and its cells are reused by the next call: copy whatever must outlive it. <paramref name="matrix"/> is
     /// indexed [column][row] and only read.
     /// </remarks>
-    public List<PathCell>? GetPath(List<List<int>> matrix, Vector2 startPosition, Vector2 endPosition)
+    public List<PathCell>? GetPath(List<List<int>> matrix, Vector2 startPosition, Vector2 endPosition) =>
+        GetPath(matrix, Cell.Of(startPosition), Cell.Of(endPosition));
+
+    /// <summary>The same search between two cells.</summary>
+    public List<PathCell>? GetPath(List<List<int>> matrix, Cell start, Cell end)
     {
         CopyBoard(matrix);
         FIELD_WIDTH = matrix.Count;
         FILED_HEIGHT = matrix[0].Count;
         _cellsUsed = 0;
 
-        int startX = (int)startPosition.X, startY = (int)startPosition.Y;
-        int endX = (int)endPosition.X, endY = (int)endPosition.Y;
+        var (startX, startY) = start;
+        var (endX, endY) = end;
         _timeMatrix[startX][startY] = StartMark;
         _timeMatrix[endX][endY] = TargetMark;
 
@@ -95,7 +99,8 @@ public class Pathfinding
             var reachedTarget = false;
             foreach (var cell in mvCells)
             {
-                int x = (int)cell.Position.X, y = (int)cell.Position.Y, sum = cell.Sum;
+                var (x, y) = cell.Cell;
+                var sum = cell.Sum;
                 if (x + 1 < FIELD_WIDTH)
                 {
                     reachedTarget |= Enter(x + 1, y, sum, sum + 1);
@@ -216,7 +221,7 @@ public class Pathfinding
         }
 
         var cell = _cellStore[_cellsUsed++];
-        cell.Position = new Vector2(x, y);
+        cell.Cell = new Cell(x, y);
         cell.Sum = sum;
         return cell;
     }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Shariki.Engine.Core;
 
 namespace Shariki.Board;
@@ -17,7 +16,7 @@ public static class SavedComing
     public static void Write(IReadOnlyList<ComingBall> coming)
     {
         var text = string.Join(';', coming.Select(ball => string.Create(CultureInfo.InvariantCulture,
-            $"{(int)ball.Cell.X},{(int)ball.Cell.Y},{ball.Color}")));
+            $"{ball.Cell.X},{ball.Cell.Y},{ball.Color}")));
         var store = Prefs.Store;
         if (store.HasKey(Key) && store.GetString(Key) == text)
         {
@@ -47,7 +46,7 @@ public static class SavedComing
             {
                 return null;
             }
-            coming.Add(new ComingBall(coming.Count, new Vector2(x, y), color));
+            coming.Add(new ComingBall(coming.Count, new Cell(x, y), color));
         }
         return coming;
     }

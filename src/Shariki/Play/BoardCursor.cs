@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shariki.Board;
 using Shariki.Engine.Core;
 using Shariki.Engine.Input;
 using Shariki.Engine.Ui;
@@ -18,11 +19,11 @@ public sealed class BoardCursor : Component
     /// <summary>How many cells wide the frame is drawn, so its sprite's halo falls outside a ball that fills its cell.</summary>
     public float FrameCells = 1f;
 
-    private Vector2 _cell = new(4, 4);
+    private Cell _cell = new(4, 4);
     private bool _shown;
     private Vector2 _pointer;
 
-    public Vector2 Cell => _cell;
+    public Cell Cell => _cell;
 
     protected override void Start()
     {
@@ -48,25 +49,9 @@ public sealed class BoardCursor : Component
             _shown = false;
             Frame.Owner.SetActive(false);
         }
-        var step = Vector2.Zero;
-        if (Input.GetKeyDown(Key.Left))
-        {
-            step.X -= 1;
-        }
-        if (Input.GetKeyDown(Key.Right))
-        {
-            step.X += 1;
-        }
-        if (Input.GetKeyDown(Key.Up))
-        {
-            step.Y -= 1;
-        }
-        if (Input.GetKeyDown(Key.Down))
-        {
-            step.Y += 1;
-        }
+        var step = new Cell(Step(Key.Left, Key.Right), Step(Key.Up, Key.Down));
         var press = Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter);
-        if (step == Vector2.Zero && !press)
+        if (step == default && !press)
         {
             return;
         }
@@ -79,13 +64,16 @@ public sealed class BoardCursor : Component
             return;
         }
         var last = Board.MAX_SIZE_BOARD - 1;
-        _cell = Vector2.Clamp(_cell + step, Vector2.Zero, new Vector2(last, last));
+        _cell = new Cell(Math.Clamp(_cell.X + step.X, 0, last), Math.Clamp(_cell.Y + step.Y, 0, last));
         Show();
         if (press && Board.CellAt(_cell) is { } cell)
         {
             Board.OnActionClickFloor(cell.Owner);
         }
     }
+
+    /// <summary>−1, 0 or 1 cells along one axis, as the two keys of that axis ask.</summary>
+    private static int Step(Key back, Key on) => (Input.GetKeyDown(on) ? 1 : 0) - (Input.GetKeyDown(back) ? 1 : 0);
 
     /// <summary>A press on the board this frame, or the pointer moved over it (window pixels, so a resize is no move).</summary>
     private bool MouseOnBoard()

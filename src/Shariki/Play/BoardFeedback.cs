@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shariki.Board;
 using Shariki.Engine.Core;
 using Shariki.Engine.Ui;
 
@@ -18,7 +19,7 @@ public sealed class BoardFeedback : Component
     public Image? Refusal;
 
     private Color _refusalColor;
-    private Vector2 _refusedCell;
+    private Cell _refusedCell;
     private float _refusalLeft;
 
     protected override void Start()
@@ -44,7 +45,7 @@ public sealed class BoardFeedback : Component
         // The board keeps the ball it sends on its way as its selection until it arrives; it is no longer
         // selected then, and the mark goes as it sets off.
         var selected = Board.Selected is { SelectBall: true } ball && !Board.IsMoving ? ball : null;
-        Show(Mark, selected?.IndexPosition);
+        Show(Mark, selected?.Cell);
         if (Refusal == null || _refusalLeft <= 0f)
         {
             return;
@@ -55,7 +56,7 @@ public sealed class BoardFeedback : Component
         Refusal.Color = _refusalColor.WithAlpha(_refusalColor.A * Math.Clamp(2f * _refusalLeft / RefusalTime, 0f, 1f));
     }
 
-    private void OnMoveRefused(Vector2 target)
+    private void OnMoveRefused(Cell target)
     {
         _refusedCell = target;
         _refusalLeft = RefusalTime;
@@ -67,7 +68,7 @@ public sealed class BoardFeedback : Component
     }
 
     /// <summary>Puts the image over a cell, or hides it when there is no cell, so nothing is drawn for it.</summary>
-    private void Show(Image? image, Vector2? cell)
+    private void Show(Image? image, Cell? cell)
     {
         if (image == null)
         {

@@ -2,20 +2,24 @@ using System.Globalization;
 using System.Numerics;
 using Shariki.Board;
 using Shariki.Engine.Core;
+using Shariki.Engine.Input;
 using Shariki.Engine.Ui;
+using Shariki.Hosting;
 using Shariki.Screens;
+using Shariki.Sound;
 using Shariki.State;
 using Shariki.View;
 
 namespace Shariki.Play;
 
 /// <summary>
-/// Runs one game on the board scene: the rules live in its <see cref="BoardModel"/>, and this component shows
-/// them: it works out the geometry from its canvas, builds the cells, keeps a ball view for every ball,
-/// restores the saved game or starts a new one, plays the sounds, saves, and keeps the playing time when the
-/// scene goes away. Spawning, lines and the move flow live in the other parts of this class.
+/// Runs one game on the board scene. The rules live in its <see cref="BoardModel"/>, which plays each turn
+/// whole and says what happened; this component shows it through its <see cref="BoardViews"/>: it works out
+/// the geometry from its canvas, restores the saved game or starts a new one, sends the selected ball along
+/// the turn's route and, when the ball says it has arrived, shows the rest of the turn, tells the HUD the
+/// score, plays the sounds and saves; and it keeps the playing time when the scene goes away.
 /// </summary>
-public sealed partial class CreateScene : Component
+public sealed class CreateScene : Component
 {
     /// <summary>Points for a line, by its number of balls.</summary>
     public static readonly int[] Founds = BoardModel.Founds;
@@ -42,19 +46,28 @@ public sealed partial class CreateScene : Component
     public int StateGame;
 
     private readonly BoardModel _model = new(GameRandom.Range);
-    private readonly Dictionary<Vector2, PrefabFieldController> _cells = new();
-
-    // The view of the ball in each cell, so a cell's ball is found by its cell rather than by searching views.
-    private readonly PrefabBallController?[,] _ballAt = new PrefabBallController?[BoardModel.Size, BoardModel.Size];
+    private readonly BoardViews _views;
+    private readonly ScreenBack _back = new();
 
     private int _maxFounds = 200;
     private int _gameTime;
-    private List<PrefabBallController>? _mvGameBalls;
-    private List<PrefabBallController>? _mvPreviewBalls;
     private PrefabBallController? _selectBall;
     private bool _isMoveBall;
     private PositionGUI _orentation;
     private bool _isEndGame;
+
+    public CreateScene() => _views = new BoardViews(this);
+
+    /// <summary>A move to this cell was refused because no route leads there; the rules change nothing.</summary>
+    public event Action<Cell>? MoveRefused;
+
+    public enum enumOrentation
+    {
+        Horizontal = LineDirection.Horizontal,
+        Vertical = LineDirection.Vertical,
+        LeftDiagonal = LineDirection.LeftDiagonal,
+        RightDiagonal = LineDirection.RightDiagonal,
+    }
 
     public int MAX_SIZE_BOARD => BoardModel.Size;
 
@@ -76,9 +89,9 @@ public sealed partial class CreateScene : Component
     /// <summary>The board matrix, [x][y]: 0 empty, else the colour of the ball there.</summary>
     public IReadOnlyList<IReadOnlyList<int>> Board => _mvBalls;
 
-    public IReadOnlyList<PrefabBallController> GameBalls => _mvGameBalls ?? new List<PrefabBallController>();
+    public IReadOnlyList<PrefabBallController> GameBalls => _mvGameBalls;
 
-    public IReadOnlyList<PrefabBallController> PreviewBalls => _mvPreviewBalls ?? new List<PrefabBallController>();
+    public IReadOnlyList<PrefabBallController> PreviewBalls => _mvPreviewBalls;
 
     public int Score => _countFounds;
 
@@ -88,7 +101,15 @@ public sealed partial class CreateScene : Component
 
     public PrefabBallController? Selected => _selectBall;
 
+    /// <summary>The lines the latest check found, in the order found.</summary>
+    public List<(enumOrentation Orentation, List<Vector2> Line)> timeCheckBalls =>
+        _model.Lines.Select(line => ((enumOrentation)line.Direction, Grid(line.Cells))).ToList();
+
     private List<List<int>> _mvBalls => _model.Matrix;
+
+    private List<PrefabBallController> _mvGameBalls => _views.Balls;
+
+    private List<PrefabBallController> _mvPreviewBalls => _views.Coming;
 
     private int _countFounds
     {
@@ -96,12 +117,7 @@ public sealed partial class CreateScene : Component
         set => _model.Score = value;
     }
 
-    private Pathfinding _pathfinding => _model.Pathfinding;
-
     public PositionGUI GetOrentation() => Orientation.OfScreen();
-
-    /// <summary>The board cell at a column and row, once the cells are built.</summary>
-    public PrefabFieldController? CellAt(Vector2 position) => _cells.GetValueOrDefault(position);
 
     public void SetOrentation()
     {
@@ -109,46 +125,123 @@ public sealed partial class CreateScene : Component
         BackgroundVertical?.SetActive(_orentation == PositionGUI.Vertical);
     }
 
+    /// <summary>The board cell at a column and row, once the cells are built.</summary>
+    public PrefabFieldController? CellAt(Cell cell) => _views.CellAt(cell);
+
+    /// <summary>The view of the ball standing in a cell, or null when the cell is free.</summary>
+    public PrefabBallController? BallAt(Cell cell) => _views.BallAt(cell);
+
     /// <summary>Cell corner of (x, y) in board coordinates, y up; cells are placed here.</summary>
-    public Vector2 CellCorner(Vector2 cell) =>
+    public Vector2 CellCorner(Cell cell) =>
         new(cell.X * SIZE_BALL - SIZE_HALF_BOARD, SIZE_HALF_BOARD - cell.Y * SIZE_BALL);
 
     /// <summary>Cell centre of (x, y) in board coordinates; balls stand and travel here.</summary>
-    public Vector2 CellCentre(Vector2 cell) => CellCorner(cell) + new Vector2(SIZE_BALL * 0.5f, -SIZE_BALL * 0.5f);
+    public Vector2 CellCentre(Cell cell) => CellCorner(cell) + new Vector2(SIZE_BALL * 0.5f, -SIZE_BALL * 0.5f);
 
     public void InitNewBall()
     {
-        _mvGameBalls ??= new List<PrefabBallController>();
-        _mvPreviewBalls ??= new List<PrefabBallController>();
         if (_model.Load(AccountPrefs.GetGameMatrix()))
         {
-            for (var x = 0; x < MAX_SIZE_BOARD; x++)
-            {
-                for (var y = 0; y < MAX_SIZE_BOARD; y++)
-                {
-                    if (_mvBalls[x][y] != 0)
-                    {
-                        AddBallView(InitNewWaveBall(new Vector2(x, y), _mvBalls[x][y], false, BaseBall!, 0.9f));
-                    }
-                }
-            }
+            _views.Restore(_mvBalls);
             // The balls the game announced, or the player could choose new ones by leaving and coming back.
-            if (SavedComing.Read() is { } saved && _model.RestoreComing(saved, 3))
+            if (SavedComing.Read() is { } saved && _model.RestoreComing(saved, BoardModel.ComingPerTurn))
             {
-                ShowComing();
+                _views.ShowComing(_model.Coming);
             }
             else
             {
-                AddNewBallPreview(3);
+                AddNewBallPreview(BoardModel.ComingPerTurn);
                 SavedComing.Write(_model.Coming);
             }
             return;
         }
         AddNewBallPreview(5);
         AddNewBall();
-        AddNewBallPreview(3);
+        AddNewBallPreview(BoardModel.ComingPerTurn);
         SavedComing.Write(_model.Coming);
     }
+
+    public PrefabBallController InitNewWaveBall(Vector2 positionBall, int color, bool isPreview, SceneObject baseForBall, float initSize) =>
+        _views.Make(Cell.Of(positionBall), color, isPreview, baseForBall, initSize);
+
+    /// <summary>A random free cell that no coming ball covers, or null when there is none.</summary>
+    public Vector2? GetNewPositionForBall() => _model.FreeCell()?.ToGrid();
+
+    public void AddNewBallPreview(int count) => _views.ShowComing(_model.ChooseComing(count));
+
+    /// <summary>Turns every coming ball into a ball on the board, checks for lines, stores the game.</summary>
+    public void AddNewBall()
+    {
+        _views.Bear(_model.BearComing());
+        Check();
+        SaveBoard();
+        SoundsManager.Instance?.AddSound(Owner, SoundIds.NewBall, 0f, 1f);
+    }
+
+    /// <summary>The rules' check, then the removed balls shrink away and the score is shown.</summary>
+    public bool Check()
+    {
+        var found = _model.Check();
+        _views.Remove(_model.Removed);
+        UiGameController?.SetCurentCount(_countFounds);
+        return found;
+    }
+
+    /// <summary>The run through the cell in one direction, or null when this check already holds it.</summary>
+    public List<Vector2>? CheckBall(enumOrentation orentation, Vector2 pos) =>
+        _model.RunThrough((LineDirection)orentation, Cell.Of(pos)) is { } run ? Grid(run) : null;
+
+    /// <summary>True while at least one cell is free.</summary>
+    public bool CheckFullField() => _model.HasFreeCell();
+
+    public void OnActionClickFloor(SceneObject go)
+    {
+        if (_isMoveBall)
+        {
+            return;
+        }
+        var cell = go.GetComponent<PrefabFieldController>();
+        if (cell == null)
+        {
+            return;
+        }
+        var target = cell.Cell;
+        if (_model[target] != 0)
+        {
+            if (BallAt(target) is { } ball)
+            {
+                _selectBall?.SetSelect(false);
+                _selectBall = ball;
+                ball.SetSelect(true);
+                PlaySound(SoundIds.ClickBall);
+            }
+            return;
+        }
+        if (_selectBall == null)
+        {
+            return;
+        }
+        if (_model.Send(_selectBall.Cell, target) is not { } route)
+        {
+            Log.Trace(LogLevel.Warning, "Path not found");
+            PlaySound(SoundIds.DontMovieBall);
+            MoveRefused?.Invoke(target);
+            return;
+        }
+        var points = new List<Vector2>(route.Count);
+        foreach (var step in route)
+        {
+            points.Add(CellCentre(step));
+        }
+        _selectBall.Cell = target;
+        _selectBall.Walk(points, () => FinishMove(_model.Arrive(route)));
+        _selectBall.SetSelect(false);
+        _isMoveBall = true;
+        PlaySound(SoundIds.MovieBall);
+    }
+
+    /// <summary>Back to the main menu through start-up, the game kept: the HUD's menu button and the Back key.</summary>
+    public void OnActionClickMenu(SceneObject go) => SceneManager.LoadScene(SceneNames.Start);
 
     protected override void Start()
     {
@@ -174,11 +267,30 @@ public sealed partial class CreateScene : Component
         {
             MenuButton.OnActionClick = OnActionClickMenu;
         }
-        LayOutBackground();
-        BuildCells();
+        _views.LayOutBackground();
+        _views.BuildCells();
         InitNewBall();
         _orentation = GetOrentation();
         SetOrentation();
+    }
+
+    protected override void Update()
+    {
+        var orientation = GetOrentation();
+        if (orientation != _orentation)
+        {
+            _orentation = orientation;
+            SetOrentation();
+        }
+        // An overlay on the board (the end window, a menu) takes Back for itself.
+        if (_back.IsHeld(Owner))
+        {
+            OnActionClickMenu(Owner);
+        }
+        if (Input.GetKey(Key.Home) || Input.GetKey(Key.Menu))
+        {
+            App.Quit();
+        }
     }
 
     protected override void OnDestroy()
@@ -191,14 +303,46 @@ public sealed partial class CreateScene : Component
         AccountPrefs.Save();
     }
 
-    private void AddBallView(PrefabBallController ball)
+    /// <summary>The rest of the turn, once its ball has arrived: shown, scored, stored, and the game ended if the board is full.</summary>
+    private void FinishMove(Turn turn)
     {
-        _mvGameBalls!.Add(ball);
-        _ballAt[(int)ball.IndexPosition.X, (int)ball.IndexPosition.Y] = ball;
+        _selectBall = null;
+        _isMoveBall = false;
+        SoundsManager.Instance?.DelSound(Owner, SoundIds.MovieBall);
+        _views.Show(turn);
+        UiGameController?.SetCurentCount(turn.Score);
+        SaveBoard();
+        if (turn.MadeLines)
+        {
+            PlaySound(SoundIds.DelBall);
+            return;
+        }
+        PlaySound(SoundIds.NewBall);
+        if (!turn.Ended)
+        {
+            // Beside the board just saved; an ended game keeps none, so its last balls need no record.
+            SavedComing.Write(turn.Coming);
+            return;
+        }
+        EndGame();
     }
 
-    /// <summary>The view of the ball standing in a cell, or null when the cell is free.</summary>
-    public PrefabBallController? BallAt(Vector2 cell) => _ballAt[(int)cell.X, (int)cell.Y];
+    /// <summary>The end of the game, once a spawn has left no free cell.</summary>
+    private void EndGame()
+    {
+        _isEndGame = true;
+        UiGameController?.StopClock();
+        var time = UiGameController?.GetGameTime() ?? 0;
+        if (Utils.CheckClassicLines())
+        {
+            Utils.SaveEndGame(_countFounds, time);
+        }
+        else
+        {
+            Utils.NewGame();
+        }
+        EndGameController.InitEndGameWindow(time, _countFounds);
+    }
 
     /// <summary>The board, score and time as the next start will read them back.</summary>
     private void SaveBoard()
@@ -213,47 +357,7 @@ public sealed partial class CreateScene : Component
         AccountPrefs.Save();
     }
 
-    private void LayOutBackground()
-    {
-        var f = FULL_SIZE_BOARD;
-        if (Background != null)
-        {
-            Background.Rect.Size = new Vector2(f, f);
-        }
-        var strips = new (Vector2 Size, Vector2 Position)[]
-        {
-            (new Vector2(16, f + 32), new Vector2(-(f * 0.5f + 8), 0)),
-            (new Vector2(16, f + 32), new Vector2(f * 0.5f + 8, 0)),
-            (new Vector2(16, f), new Vector2(0, f * 0.5f + 8)),
-            (new Vector2(16, f), new Vector2(0, -(f * 0.5f + 8))),
-        };
-        for (var i = 0; i < Math.Min(strips.Length, Shadows.Length); i++)
-        {
-            Shadows[i].Rect.Size = strips[i].Size;
-            Shadows[i].Rect.LocalPosition = strips[i].Position;
-        }
-    }
+    private void PlaySound(string id) => SoundsManager.Instance?.AddSound(Owner, id, 0f, 1f);
 
-    private void BuildCells()
-    {
-        for (var x = 0; x < MAX_SIZE_BOARD; x++)
-        {
-            for (var y = 0; y < MAX_SIZE_BOARD; y++)
-            {
-                var cell = PrefabCube!.CopyUnder(Base);
-                cell.Owner.SetActive(true);
-                cell.Rect.LocalScale = Vector2.One;
-                cell.Rect.LocalPosition = Vector2.Zero;
-                if (cell.MainImage != null)
-                {
-                    cell.MainImage.Color = new Color(1, 1, 0, 0);
-                    cell.MainImage.Rect.Size = new Vector2(SIZE_BALL, SIZE_BALL);
-                }
-                cell.Rect.LocalPosition = CellCorner(new Vector2(x, y));
-                cell.Position = new Vector2(x, y);
-                cell.OnActionClick = OnActionClickFloor;
-                _cells[cell.Position] = cell;
-            }
-        }
-    }
+    private static List<Vector2> Grid(List<Cell> cells) => cells.ConvertAll(cell => cell.ToGrid());
 }

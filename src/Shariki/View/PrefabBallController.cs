@@ -18,7 +18,9 @@ public sealed class PrefabBallController : Component, IPressHandler
     public Image? MainImage;
     public Image? ShadowImage;
     public EnumBallColor EnumBallColor;
-    public Vector2 IndexPosition;
+
+    /// <summary>The ball's cell; written and read by the board only.</summary>
+    public Cell Cell;
     public Action<SceneObject>? OnActionClick;
     public bool IsMove;
 
@@ -32,6 +34,7 @@ public sealed class PrefabBallController : Component, IPressHandler
     private Vector2 _endPoint;
     private Vector2 _startPoint;
     private float _time;
+    private Action? _arrived;
     private readonly float _speed = 25f;
     private readonly float _minScaleSize = 0.65f;
     private readonly float _maxScaleSize = 1f;
@@ -40,6 +43,13 @@ public sealed class PrefabBallController : Component, IPressHandler
     private bool _isDelete;
 
     public bool SelectBall => _select;
+
+    /// <summary>The ball's cell as a grid position of floats.</summary>
+    public Vector2 IndexPosition
+    {
+        get => Cell.ToGrid();
+        set => Cell = Cell.Of(value);
+    }
 
     /// <summary>The current scale, as a fraction of the full ball size.</summary>
     public float CurrentScale => _curScaleSize;
@@ -102,14 +112,29 @@ public sealed class PrefabBallController : Component, IPressHandler
         ApplySizes();
     }
 
-    /// <summary>Starts a walk along the route, which comes target first as the path search returns it.</summary>
+    /// <summary>
+    /// Starts a walk through the cells' <see cref="PathCell.Position"/>s taken as points in board coordinates, the
+    /// last cell first, as a route comes from the path search target first. The board walks its routes with
+    /// <see cref="Walk"/>, through the centres of their cells.
+    /// </summary>
     public void SetPath(List<PathCell> path)
     {
-        _paths = new List<Vector2>(path.Count);
+        var points = new List<Vector2>(path.Count);
         for (var i = path.Count - 1; i >= 0; i--)
         {
-            _paths.Add(path[i].Position);
+            points.Add(path[i].Position);
         }
+        Walk(points);
+    }
+
+    /// <summary>
+    /// Starts a walk through these points in board coordinates, in order; the list becomes the ball's own.
+    /// <paramref name="arrived"/> is called once, at the end of the frame's step in which the ball arrives.
+    /// </summary>
+    public void Walk(List<Vector2> points, Action? arrived = null)
+    {
+        _paths = points;
+        _arrived = arrived;
         IsMove = true;
         NextPoint();
     }
@@ -177,6 +202,11 @@ public sealed class PrefabBallController : Component, IPressHandler
                 NextPoint();
             }
             Rect.LocalPosition = p;
+        }
+        if (!IsMove && _arrived is { } arrived)
+        {
+            _arrived = null;
+            arrived();
         }
         if (_isDelete)
         {

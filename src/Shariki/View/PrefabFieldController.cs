@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shariki.Board;
 using Shariki.Engine.Core;
 using Shariki.Engine.Input;
 using Shariki.Engine.Ui;
@@ -9,8 +10,15 @@ namespace Shariki.View;
 public sealed class PrefabFieldController : Component, IPressHandler
 {
     public Image? MainImage;
-    public Vector2 Position;
+    public Cell Cell;
     public Action<SceneObject>? OnActionClick;
+
+    /// <summary>The cell as a grid position of floats.</summary>
+    public Vector2 Position
+    {
+        get => Cell.ToGrid();
+        set => Cell = Cell.Of(value);
+    }
 
     public void OnPress(PressEvent press) => OnActionClick?.Invoke(Owner);
 }

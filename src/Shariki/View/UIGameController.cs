@@ -62,8 +62,12 @@ public sealed class UIGameController : Component
         ShowTime();
     }
 
+    /// <summary>Every score the board tells the display, in order, whether it changed or not.</summary>
+    public event Action<int>? CountSet;
+
     public void SetCurentCount(int count)
     {
+        CountSet?.Invoke(count);
         // Every check reports the score, most of them unchanged; a new text each time would only make garbage.
         if (CurCount != null && count != _shownCount)
         {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Shariki.Board;
 
 namespace Shariki.Tests.Board;
@@ -24,7 +23,7 @@ public sealed class BoardModelTests
         var coming = model.ChooseComing(2);
 
         Assert.Equal(new[] { (0, 81), (0, 3), (0, 80), (0, 3) }, draws);
-        Assert.Equal(new[] { new Vector2(8, 8), new Vector2(8, 7) }, coming.Select(c => c.Cell));
+        Assert.Equal(new[] { new Cell(8, 8), new Cell(8, 7) }, coming.Select(c => c.Cell));
         Assert.All(coming, c => Assert.Equal(3, c.Color));
     }
 
@@ -36,7 +35,7 @@ public sealed class BoardModelTests
         var coming = model.ChooseComing(3);
 
         Assert.Equal(new[] { 0, 1 }, coming.Select(c => c.Slot));
-        Assert.Equal(new[] { new Vector2(7, 0), new Vector2(8, 0) }, coming.Select(c => c.Cell));
+        Assert.Equal(new[] { new Cell(7, 0), new Cell(8, 0) }, coming.Select(c => c.Cell));
         Assert.Empty(Model(Enumerable.Repeat("111111111", 9).ToArray()).ChooseComing(3));
     }
 
@@ -45,14 +44,14 @@ public sealed class BoardModelTests
     {
         var model = Model(TwoFree);
         var coming = model.ChooseComing(2).ToList();
-        model.Move(new Vector2(0, 0), coming[0].Cell);
+        model.Move(new Cell(0, 0), coming[0].Cell);
 
         var births = model.BearComing();
 
         // The only cell free and uncovered is the one the moved ball left.
         Assert.Equal(new[] { BirthPlace.Relocated, BirthPlace.Shown }, births.Select(b => b.Place));
-        Assert.Equal(new[] { new Vector2(0, 0), coming[1].Cell }, births.Select(b => b.Cell));
-        Assert.Equal(coming[0].Color, model[new Vector2(0, 0)]);
+        Assert.Equal(new[] { new Cell(0, 0), coming[1].Cell }, births.Select(b => b.Cell));
+        Assert.Equal(coming[0].Color, model[new Cell(0, 0)]);
         Assert.Empty(model.Coming);
         Assert.False(model.HasFreeCell());
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shariki.Engine.Ui;
 using Shariki.Play;
+using Shariki.Board;
 
 namespace Shariki.Tests.Board;
 
@@ -75,7 +76,7 @@ public class FeedbackTests
     private static void AssertOver(GameFixture game, Image image, int x, int y)
     {
         Assert.True(DrawnAt(game, image) >= 0, $"{image.Owner.Name} is not drawn");
-        Assert.Equal(game.Board.CellCentre(new Vector2(x, y)), image.Rect.LocalPosition);
+        Assert.Equal(game.Board.CellCentre(new Cell(x, y)), image.Rect.LocalPosition);
         Assert.Equal(new Vector2(game.Board.SIZE_BALL), image.Rect.Size);
     }
 

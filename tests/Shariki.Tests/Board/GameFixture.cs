@@ -94,7 +94,7 @@ internal sealed class GameFixture : IDisposable
     /// <summary>A press on the centre of a cell, as the window would deliver it.</summary>
     public void Press(int x, int y)
     {
-        var cell = Board.CellAt(new Vector2(x, y))!;
+        var cell = Board.CellAt(new Shariki.Board.Cell(x, y))!;
         var half = cell.Rect.Size * 0.5f;
         var centre = Vector2.Transform(new Vector2(half.X, -half.Y), cell.Rect.WorldMatrix);
         Backend.Press(Engine.CanvasToScreen(centre));

@@ -4,6 +4,7 @@ using Shariki.Engine.Input;
 using Shariki.Hosting;
 using Shariki.Play;
 using Shariki.Tests.Screens;
+using Shariki.Board;
 
 namespace Shariki.Tests.Board;
 
@@ -24,12 +25,12 @@ public class KeyboardTests
 
         Tap(game, Key.Right); // the first key only shows the cursor, in the middle
         Assert.True(frame.ActiveSelf);
-        Assert.Equal(new Vector2(4, 4), cursor.Cell);
+        Assert.Equal(new Cell(4, 4), cursor.Cell);
 
         Tap(game, Key.Right);
         Tap(game, Key.Space);
         Assert.Equal(new Vector2(5, 4), game.Board.Selected!.IndexPosition);
-        Assert.Equal(game.Board.CellCentre(new Vector2(5, 4)), frame.Rect.LocalPosition);
+        Assert.Equal(game.Board.CellCentre(new Cell(5, 4)), frame.Rect.LocalPosition);
 
         Tap(game, Key.Up);
         Tap(game, Key.Up);
@@ -42,7 +43,7 @@ public class KeyboardTests
         {
             Tap(game, Key.Left);
         }
-        Assert.Equal(new Vector2(0, 2), cursor.Cell); // held at the board's edge
+        Assert.Equal(new Cell(0, 2), cursor.Cell); // held at the board's edge
     }
 
     [Fact]
@@ -65,7 +66,7 @@ public class KeyboardTests
 
         Tap(game, Key.Down); // only brings it back
         Assert.True(frame.ActiveSelf);
-        Assert.Equal(new Vector2(5, 4), cursor.Cell);
+        Assert.Equal(new Cell(5, 4), cursor.Cell);
 
         // A press that does not move the pointer (it already stood there) puts it away too.
         game.Press(5, 4);
@@ -83,7 +84,7 @@ public class KeyboardTests
         var cursor = game.Engine.FindActive<BoardCursor>().Single();
         Tap(game, Key.Right);
         Tap(game, Key.Right);
-        var ball = game.Board.BallAt(new Vector2(5, 4))!;
+        var ball = game.Board.BallAt(new Cell(5, 4))!;
         Assert.Equal(game.Board.CellCentre(cursor.Cell), cursor.Frame!.Rect.LocalPosition);
 
         var commands = game.Engine.LastFrame.Commands.ToArray().Select(c => c.Source).ToList();

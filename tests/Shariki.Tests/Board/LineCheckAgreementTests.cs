@@ -1,4 +1,3 @@
-using System.Numerics;
 using Shariki.Board;
 using Xunit.Abstractions;
 
@@ -75,16 +74,16 @@ public class LineCheckAgreementTests(ITestOutputHelper output)
             for (var left = random.Next(2, 10); left > 0 && x is >= 0 and < Size && y is >= 0 and < Size; left--)
             {
                 board[x, y] = color;
-                (x, y) = (x + (int)step.X, y + (int)step.Y);
+                (x, y) = (x + step.X, y + step.Y);
             }
         }
         return board;
     }
 
     /// <summary>The check as first written; it empties the lines' cells of <paramref name="board"/>.</summary>
-    private static (List<string> Lines, List<Vector2> Removed, int Points) Reference(int[,] board, int length)
+    private static (List<string> Lines, List<Cell> Removed, int Points) Reference(int[,] board, int length)
     {
-        var lines = new List<(LineDirection Direction, List<Vector2> Cells)>();
+        var lines = new List<(LineDirection Direction, List<Cell> Cells)>();
         for (var x = 0; x < Size; x++)
         {
             for (var y = 0; y < Size; y++)
@@ -93,7 +92,7 @@ public class LineCheckAgreementTests(ITestOutputHelper output)
                 {
                     continue;
                 }
-                var cell = new Vector2(x, y);
+                var cell = new Cell(x, y);
                 var runs = Order.Select(direction => Run(direction, cell)).ToList();
                 for (var d = 0; d < Order.Length; d++)
                 {
@@ -104,30 +103,30 @@ public class LineCheckAgreementTests(ITestOutputHelper output)
                 }
             }
         }
-        var removed = new List<Vector2>();
+        var removed = new List<Cell>();
         var points = 0;
         foreach (var (_, cells) in lines)
         {
             points += BoardModel.Founds[cells.Count];
-            foreach (var cell in cells.Where(c => board[(int)c.X, (int)c.Y] != 0))
+            foreach (var cell in cells.Where(c => board[c.X, c.Y] != 0))
             {
-                board[(int)cell.X, (int)cell.Y] = 0;
+                board[cell.X, cell.Y] = 0;
                 removed.Add(cell);
             }
         }
         return (lines.Select(l => Describe(l.Direction, l.Cells)).ToList(), removed, points);
 
-        List<Vector2>? Run(LineDirection direction, Vector2 start)
+        List<Cell>? Run(LineDirection direction, Cell start)
         {
             if (lines.Any(l => l.Direction == direction && l.Cells.Contains(start)))
             {
                 return null;
             }
-            var run = new List<Vector2> { start };
-            var color = board[(int)start.X, (int)start.Y];
+            var run = new List<Cell> { start };
+            var color = board[start.X, start.Y];
             foreach (var step in new[] { Step(direction), -Step(direction) })
             {
-                for (var c = start + step; c.X is >= 0 and < Size && c.Y is >= 0 and < Size && board[(int)c.X, (int)c.Y] == color; c += step)
+                for (var c = start + step; c.X is >= 0 and < Size && c.Y is >= 0 and < Size && board[c.X, c.Y] == color; c += step)
                 {
                     run.Add(c);
                 }
@@ -137,15 +136,15 @@ public class LineCheckAgreementTests(ITestOutputHelper output)
     }
 
     /// <summary>The way a run is walked first from its start cell.</summary>
-    private static Vector2 Step(LineDirection direction) => direction switch
+    private static Cell Step(LineDirection direction) => direction switch
     {
-        LineDirection.Horizontal => new Vector2(1, 0),
-        LineDirection.Vertical => new Vector2(0, 1),
-        LineDirection.LeftDiagonal => new Vector2(-1, -1),
-        _ => new Vector2(-1, 1),
+        LineDirection.Horizontal => new Cell(1, 0),
+        LineDirection.Vertical => new Cell(0, 1),
+        LineDirection.LeftDiagonal => new Cell(-1, -1),
+        _ => new Cell(-1, 1),
     };
 
-    private static string Describe(LineDirection direction, IEnumerable<Vector2> cells) =>
+    private static string Describe(LineDirection direction, IEnumerable<Cell> cells) =>
         direction + ":" + string.Join(";", cells.Select(c => $"{c.X},{c.Y}"));
 
     private static List<List<int>> ToMatrix(int[,] board) =>

@@ -253,7 +253,7 @@ public class SoakTests
         {
             Assert.True(board.Board[(int)ball.IndexPosition.X][(int)ball.IndexPosition.Y] == (int)ball.EnumBallColor,
                 $"{where}: the view at {ball.IndexPosition} does not match the matrix");
-            Assert.True(board.BallAt(ball.IndexPosition) == ball, $"{where}: the cell {ball.IndexPosition} does not lead to its view");
+            Assert.True(board.BallAt(ball.Cell) == ball, $"{where}: the cell {ball.IndexPosition} does not lead to its view");
         }
         game.Prefs.Restart();
         if (board.IsEndGame)

@@ -8,6 +8,7 @@ using Shariki.Play;
 using Shariki.Screens;
 using Shariki.Tests.State;
 using Shariki.View;
+using Shariki.Board;
 
 namespace Shariki.Tests.Layout;
 
@@ -185,7 +186,7 @@ internal sealed class ScreenShot : IDisposable
             {
                 for (var y = 0; y < 9; y++)
                 {
-                    var cell = board.CellAt(new Vector2(x, y))!;
+                    var cell = board.CellAt(new Cell(x, y))!;
                     var (lo, hi) = cell.Rect.LocalBounds;
                     var a = Engine.CanvasToScreen(Vector2.Transform(lo, cell.Rect.WorldMatrix));
                     var b = Engine.CanvasToScreen(Vector2.Transform(hi, cell.Rect.WorldMatrix));

@@ -94,7 +94,7 @@ public class KeyboardFocusTests
         }
 
         Assert.False(cursor.Frame!.Owner.ActiveSelf);
-        Assert.Equal(new System.Numerics.Vector2(4, 4), cursor.Cell);
+        Assert.Equal(new Shariki.Board.Cell(4, 4), cursor.Cell);
         Assert.Equal(loads, game.Loads.Count);
         Assert.Equal("Menu", Focused(game));
         game.Tap(Key.Space);

@@ -6,6 +6,7 @@ using Shariki.Screens;
 using Shariki.State;
 using Shariki.Tests.Board;
 using static Shariki.Screens.ButtonController;
+using Shariki.Board;
 
 namespace Shariki.Tests.Screens;
 
@@ -56,8 +57,8 @@ public class PointerTests
     {
         using var game = new GameFixture(Menus.SavedGame);
         game.Run(2);
-        var ball = game.Board.CellAt(new Vector2(4, 4))!;
-        var other = game.Board.CellAt(new Vector2(0, 0))!;
+        var ball = game.Board.CellAt(new Cell(4, 4))!;
+        var other = game.Board.CellAt(new Cell(0, 0))!;
         Vector2 Centre(Component cell) => game.Engine.CanvasToScreen(Vector2.Transform(cell.Rect.Size * new Vector2(0.5f, -0.5f), cell.Rect.WorldMatrix));
 
         game.Backend.HoldPointer(Centre(ball));

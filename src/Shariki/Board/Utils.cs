@@ -1,11 +1,13 @@
+using System.Globalization;
+using Shariki.Engine.Assets;
 using Shariki.Engine.Core;
 using Shariki.State;
 
 namespace Shariki.Board;
 
 /// <summary>
-/// The helpers the screens share by the names they are known by: ball colours and sizes, the classic-settings test,
-/// and storing or clearing games, which <see cref="GameSaves"/> carries out. A ball colour's sprites are the view's.
+/// The helpers the screens share by the names they are known by: ball colours, sprites and sizes, the
+/// classic-settings test, and storing or clearing games, which <see cref="GameSaves"/> carries out.
 /// </summary>
 public static class Utils
 {
@@ -21,6 +23,10 @@ public static class Utils
     /// the game always wrote it, though it reports no error: a trace, which the console shows only when verbose.
     /// </summary>
     public const string ClassicCheckTrace = "check Classic state := ";
+
+    private const string BallPrefix = "UI/Game/Ball/BalloonNormal_";
+    private const string ShadowPrefix = "UI/Game/Ball/Shadow_";
+    private const string BonusPrefix = "UI/Game/Ball/BalloonBonus_";
 
     public static readonly Color32 Green = new(50, 205, 50, 255);
     public static readonly Color32 Pink = new(255, 130, 255, 255);
@@ -41,6 +47,17 @@ public static class Utils
         EnumBallColor.Grey => Grey,
         _ => new Color32(255, 255, 255, 255),
     };
+
+    // Every call makes a new sprite over the whole texture, which is shared; a missing texture gives a missing sprite.
+    public static Sprite GetTextureBall(EnumBallColor color) => Family(BallPrefix, color);
+
+    public static Sprite GetTextureShadow(EnumBallColor color) => Family(ShadowPrefix, color);
+
+    /// <summary>A ball's bonus form, which nothing in play shows yet.</summary>
+    public static Sprite GetTextureBonus(EnumBallColor color) => Family(BonusPrefix, color);
+
+    private static Sprite Family(string prefix, EnumBallColor color) =>
+        Resources.LoadSprite(prefix + ((int)color).ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Only games played with the classic settings enter the record table.</summary>
     public static bool CheckClassicLines()

@@ -59,11 +59,11 @@ public sealed class PrefabBallController : Component, IPressHandler
         EnumBallColor = (EnumBallColor)color;
         if (MainImage != null)
         {
-            MainImage.Sprite = BallSprites.GetTextureBall(EnumBallColor);
+            MainImage.Sprite = Utils.GetTextureBall(EnumBallColor);
         }
         if (ShadowImage != null)
         {
-            ShadowImage.Sprite = BallSprites.GetTextureShadow(EnumBallColor);
+            ShadowImage.Sprite = Utils.GetTextureShadow(EnumBallColor);
         }
         _maxSize = sizeBall / Utils.FullBallSize * Utils.FullBallSize;
         _maxSizeShadow = sizeBall / Utils.FullBallSize * Utils.FullBallShadowSize;

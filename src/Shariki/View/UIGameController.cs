@@ -93,12 +93,12 @@ public sealed class UIGameController : Component
         var (ball, shadow) = Balls[indexBall];
         if (ball != null)
         {
-            ball.Sprite = BallSprites.GetTextureBall((EnumBallColor)color);
+            ball.Sprite = Utils.GetTextureBall((EnumBallColor)color);
             ball.Rect.Size = new Vector2(SlotBallSize, SlotBallSize);
         }
         if (shadow != null)
         {
-            shadow.Sprite = BallSprites.GetTextureShadow((EnumBallColor)color);
+            shadow.Sprite = Utils.GetTextureShadow((EnumBallColor)color);
             var side = SlotBallSize * Utils.FullBallShadowSize / Utils.FullBallSize;
             shadow.Rect.Size = new Vector2(side, side);
         }

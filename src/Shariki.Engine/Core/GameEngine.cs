@@ -53,7 +53,7 @@ public sealed partial class GameEngine : IDisposable
         Files = _options.Files;
         Logger = new Logger(_dataFolderReady && _options.LogToFile ? Path.Combine(DataPath, LogFileName) : null, _options.LogToConsole, Files,
             verbose: _options.VerboseConsole);
-        Log.HandPendingTo(Logger);
+        _options.PendingLog?.HandTo(Logger);
         if (_dataFolderReady)
         {
             AtomicFile.RemoveStaleTemporaries(DataPath);
@@ -174,6 +174,7 @@ public sealed partial class GameEngine : IDisposable
         DeltaTime = deltaTime;
         TimeSinceStart += deltaTime;
         FrameCount++;
+        _options.PendingLog?.HandTo(Logger);
         Input.BeginFrame();
         Backend.ReadInput(Input);
         if (Input.Pressed[(int)Key.FullScreen])

@@ -2,6 +2,7 @@ using Shariki.Engine.Core;
 
 namespace Shariki.Engine.Tests;
 
+[Collection(ConsoleCollection.Name)]
 public class LogTests
 {
     [Fact]

@@ -8,7 +8,6 @@ namespace Shariki.Engine.Core;
 /// </summary>
 public static class Log
 {
-
     public static void Info(string message) => Write(LogLevel.Plain, message);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);

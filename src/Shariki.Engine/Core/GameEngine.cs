@@ -171,10 +171,10 @@ public sealed partial class GameEngine : IDisposable
     public void RunFrame(float deltaTime)
     {
         Current = this;
+        _options.PendingLog?.HandTo(Logger);
         DeltaTime = deltaTime;
         TimeSinceStart += deltaTime;
         FrameCount++;
-        _options.PendingLog?.HandTo(Logger);
         Input.BeginFrame();
         Backend.ReadInput(Input);
         if (Input.Pressed[(int)Key.FullScreen])

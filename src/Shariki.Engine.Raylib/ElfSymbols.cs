@@ -29,7 +29,7 @@ internal static class ElfSymbols
         var sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(0x3A));
         var sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(0x3C));
         var sections = Read(file, sectionsAt, sectionSize * sectionCount);
-        var wanted = names.ToDictionary(n => n, n => Encoding.ASCII.GetBytes(n));
+        var wanted = names.ToDictionary(n => n, Encoding.ASCII.GetBytes);
         for (var i = 0; i < sectionCount; i++)
         {
             var section = sections.AsSpan(i * sectionSize, sectionSize);

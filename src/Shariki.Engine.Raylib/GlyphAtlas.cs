@@ -79,7 +79,7 @@ internal unsafe struct GlyphAtlas
     /// glyphs down to row 915 of 2048). The glyphs keep their places, so their texture coordinates, made from
     /// the texture's own size, still find them.
     /// </summary>
-    private static unsafe int UsedHeight(Rectangle* recs, int count, int atlasHeight)
+    private static int UsedHeight(Rectangle* recs, int count, int atlasHeight)
     {
         var bottom = 0f;
         for (var i = 0; i < count; i++)
@@ -91,7 +91,7 @@ internal unsafe struct GlyphAtlas
     }
 
     /// <summary>raylib's atlas is grey and alpha with the grey 255 everywhere: only the alpha says anything.</summary>
-    private static unsafe void KeepAlpha(ref Image atlas)
+    private static void KeepAlpha(ref Image atlas)
     {
         var count = (long)atlas.Width * atlas.Height;
         var pairs = (byte*)atlas.Data;

@@ -45,7 +45,7 @@ internal sealed class Prepared<T> where T : struct
             }
             _stage = Stage.Making;
         }
-        byte[]? source = null;
+        byte[]? source;
         var value = default(T);
         try
         {

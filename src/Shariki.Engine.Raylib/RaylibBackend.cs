@@ -130,7 +130,10 @@ public sealed class RaylibBackend : IBackend
         var (width, height) = ScreenSize;
         var (owed, holds) = _presenter.State(width, height);
         var scope = new FrameFacts(list.FullRedraw, list.Refresh, !list.Changed.IsEmpty, _window.TakeEvent(), _screenshots.Asked,
-            owed, holds, width <= 0 || height <= 0) { Lasting = _presenter.Lasting }.Scope;
+            owed, holds, width <= 0 || height <= 0)
+        {
+            Lasting = _presenter.Lasting,
+        }.Scope;
         if (scope == FrameScope.Nothing)
         {
             // The screen already shows this frame (or a minimised window has none). Input is read all the same, as

@@ -21,7 +21,8 @@ public static class GameHost
     public static readonly (int Width, int Height) MinimumWindow = (640, 480);
 
     public static GameEngine Create(IBackend backend, string? dataPath = null, string? resourcesPath = null, int? seed = null,
-        bool logToConsole = true, IFileSystem? files = null, bool rememberStartUp = false, bool verboseConsole = false)
+        bool logToConsole = true, IFileSystem? files = null, bool rememberStartUp = false, bool verboseConsole = false,
+        PendingLog? pendingLog = null)
     {
         var defaults = new EngineOptions();
         var engine = new GameEngine(backend, new EngineOptions
@@ -37,6 +38,7 @@ public static class GameHost
             CanvasAspect = GameSceneBuilder.Plan.NearestAspect,
             RememberStartUp = rememberStartUp,
             MinimumWindow = MinimumWindow,
+            PendingLog = pendingLog,
         });
         GameContext.Of(engine);
         SceneTable.RegisterAll(engine.Scenes);

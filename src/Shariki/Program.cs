@@ -17,6 +17,8 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        // What the start says before the engine exists (the window opening, and its workers) is for the engine's log.
+        var pendingLog = PendingLog.Begin();
         if (RunningSystem.Current == HostSystem.Windows)
         {
             // Windows writes the console in the system's code page, where Russian is question marks on most machines; a
@@ -60,7 +62,7 @@ internal static class Program
             Log.Warning($"The data folder cannot be locked, so a second start on it would not be stopped: {problem}");
         }
         // A data folder that cannot be used stops nothing: the engine says so, and the game plays on from memory.
-        using var engine = GameHost.Create(backend, dataPath, rememberStartUp: true, verboseConsole: verbose);
+        using var engine = GameHost.Create(backend, dataPath, rememberStartUp: true, verboseConsole: verbose, pendingLog: pendingLog);
         // A signal ends the loop like closing the window does, so every component still gets its destroy step.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);

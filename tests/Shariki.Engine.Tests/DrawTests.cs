@@ -175,9 +175,9 @@ public class DrawTests
         var before = t.Engine.LastFrame.StillGeneration;
         Assert.Equal(2, t.Engine.LastFrame.StillCount);
 
-        Action act = change switch
+        Action? act = change switch
         {
-            "nothing" => () => { },
+            "nothing" => null,
             "move the piece" => () => piece.Rect.LocalPosition += new Vector2(10, 0),
             "recolour the still sign drawn after the piece" => () => canvas.Children[^1].GetComponent<Image>()!.Color = Color.Black,
             "recolour the tile under the still floor" => () => tile.GetComponent<Image>()!.Color = Color.Black,
@@ -185,7 +185,7 @@ public class DrawTests
             "hide the tile" => () => tile.SetActive(false),
             _ => () => t.Backend.ScreenSize = (1200, 720),
         };
-        act();
+        act?.Invoke();
         t.Frame();
 
         Assert.Equal(moves, t.Engine.LastFrame.StillGeneration != before);

@@ -2,15 +2,17 @@ using Shariki.Engine.Core;
 
 namespace Shariki.Engine.Tests;
 
+[Collection(ConsoleCollection.Name)]
 public class LogTests
 {
     [Fact]
-    public void LinesWrittenBeforeAnEngineExistsReachTheNextEnginesLogAndFile()
+    public void LinesWrittenBeforeAnEngineExistsReachTheLogAndFileOfTheEngineTheirHostBuilds()
     {
         Assert.Null(GameEngine.Current);
+        var pending = PendingLog.Begin();
         Log.Warning("Audio device unavailable before the engine");
 
-        using var t = new TestEngine();
+        using var t = new TestEngine(pendingLog: pending);
         t.Engine.Dispose();
 
         Assert.Contains(t.Engine.Logger.Entries, e => e is { Level: LogLevel.Warning, Message: "Audio device unavailable before the engine" });
@@ -18,6 +20,56 @@ public class LogTests
 
         using var next = new TestEngine();
         Assert.DoesNotContain(next.Engine.Logger.Entries, e => e.Message == "Audio device unavailable before the engine");
+    }
+
+    [Fact]
+    public void EachOfTwoHostsOnTwoThreadsHandsItsEngineOnlyTheLinesItLoggedBeforeIt()
+    {
+        using var bothLogged = new Barrier(2);
+        var engines = new TestEngine?[2];
+        var threads = Enumerable.Range(0, 2).Select(i => new Thread(() =>
+        {
+            var pending = PendingLog.Begin();
+            Log.Info($"host {i} before its engine");
+            bothLogged.SignalAndWait();
+            engines[i] = new TestEngine(pendingLog: pending);
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        try
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                var before = engines[i]!.Engine.Logger.Entries.Where(e => e.Message.Contains("before its engine")).Select(e => e.Message);
+                Assert.Equal([$"host {i} before its engine"], before);
+            }
+        }
+        finally
+        {
+            Array.ForEach(engines, e => e?.Dispose());
+        }
+    }
+
+    [Fact]
+    public void AWorkerTheHostSetGoingBeforeItsEngineLogsIntoThatEngineAfterItExistsAtItsNextFrame()
+    {
+        var pending = PendingLog.Begin();
+        using var engineBuilt = new ManualResetEventSlim();
+        // Started before the engine, as the window's decoding workers are, and still at work once it exists. A thread
+        // of its own, as a pool thread might still have an engine of an earlier test current.
+        var worker = new Thread(() =>
+        {
+            engineBuilt.Wait();
+            Log.Info("a worker's line after the engine");
+        });
+        worker.Start();
+        using var t = new TestEngine(pendingLog: pending);
+        engineBuilt.Set();
+        worker.Join();
+
+        t.Frame();
+
+        Assert.Contains(t.Engine.Logger.Entries, e => e.Message == "a worker's line after the engine");
     }
 
     [Fact]
@@ -29,11 +81,12 @@ public class LogTests
         Console.SetError(errors);
         try
         {
+            var pending = PendingLog.Begin();
             Log.Trace(LogLevel.Warning, "a trace before the engine");
             Log.Warning("a problem before the engine");
             Assert.Contains("a problem before the engine", errors.ToString());
 
-            using var t = new TestEngine();
+            using var t = new TestEngine(pendingLog: pending);
             t.Engine.Dispose();
 
             var file = File.ReadAllText(Path.Combine(t.DataPath, "log.txt"));

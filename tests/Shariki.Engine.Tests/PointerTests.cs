@@ -106,7 +106,7 @@ public class PointerTests
         Step(() => t.Backend.HoldPointer(t.Engine.CanvasToScreen(Places["A"])));
         Step(() => t.Backend.PointerPosition = t.Engine.CanvasToScreen(Places["B"]));
         Step(() => t.Backend.PointerPosition = t.Engine.CanvasToScreen(Places["A"]));
-        Step(() => t.Backend.ReleasePointer());
+        Step(t.Backend.ReleasePointer);
         Step(() => t.Backend.PointerPosition = null);
         Step(() => t.Backend.PointerPosition = t.Engine.CanvasToScreen(Places["B"]));
         Step(() => veil.SetActive(true));

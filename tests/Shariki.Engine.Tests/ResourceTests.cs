@@ -35,7 +35,7 @@ public class ResourceTests
         Assert.NotNull(sprite);
         Assert.NotSame(sprite, otherSprite);
         Assert.Same(texture, sprite.Texture);
-        Assert.Same(texture, otherSprite!.Texture);
+        Assert.Same(texture, otherSprite.Texture);
     }
 
     [Theory]

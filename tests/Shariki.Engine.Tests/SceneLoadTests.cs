@@ -116,7 +116,7 @@ public class SceneLoadTests
         Assert.DoesNotContain("Music.OnDestroy", calls);
         Assert.DoesNotContain("Tune.OnDestroy", calls);
         Assert.True(music != null);
-        Assert.True(music!.SurvivesSceneLoads);
+        Assert.True(music.SurvivesSceneLoads);
         Assert.Null(music.Parent);
         Assert.Equal(["Music.Update", "Tune.Update"], calls.Skip(afterLoad));
     }

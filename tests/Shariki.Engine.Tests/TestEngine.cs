@@ -14,7 +14,9 @@ internal sealed class TestEngine : IDisposable
     /// <param name="dataPath">A data folder the caller owns and keeps; a fresh one when null.</param>
     /// <param name="resourcesPathSuffix">Appended to the resources path handed to the engine.</param>
     /// <param name="files">What saves and the log go through, the disk when null.</param>
-    public TestEngine(int width = 1280, int height = 720, string? dataPath = null, string resourcesPathSuffix = "", IFileSystem? files = null)
+    /// <param name="pendingLog">What the test logged before the engine, for it to take.</param>
+    public TestEngine(int width = 1280, int height = 720, string? dataPath = null, string resourcesPathSuffix = "", IFileSystem? files = null,
+        PendingLog? pendingLog = null)
     {
         _root = Directory.CreateTempSubdirectory("shariki-engine-tests-").FullName;
         _ownsDataFolder = dataPath == null;
@@ -29,6 +31,7 @@ internal sealed class TestEngine : IDisposable
             LogToConsole = false,
             RandomSeed = 1,
             Files = files ?? DiskFileSystem.Instance,
+            PendingLog = pendingLog,
         });
     }
 

@@ -21,6 +21,7 @@ for (var i = 1; i + 1 < args.Length; i += 2)
 }
 Directory.CreateDirectory(output);
 
+var pendingLog = PendingLog.Begin();
 var backend = new RaylibBackend();
 using var engine = new GameEngine(backend, new EngineOptions
 {
@@ -29,6 +30,7 @@ using var engine = new GameEngine(backend, new EngineOptions
     DefaultFontPath = "Fonts/Comfortaa-Bold",
     RandomSeed = 1,
     ClearColor = ProbeLayout.Background,
+    PendingLog = pendingLog,
 });
 using var session = new ProbeSession(backend, output, DrawScene.Name, TimeSpan.FromSeconds(seconds));
 engine.Scenes.Register(DrawScene.Name, _ => DrawScene.Build(session));

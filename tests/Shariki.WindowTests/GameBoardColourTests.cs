@@ -14,8 +14,9 @@ public sealed class GameBoardColourTests
     private const int Patch = 5;
 
     /// <summary>
-    /// Per channel, between a drawn ball's centre and its sprite's. Scaled, filtered and multisampled under
-    /// Mesa, they differed by at most 4. Not every pair of sprites is this far apart at the centre, where the
+    /// Per channel, between a drawn ball's centre and its sprite's. Scaled and filtered under Mesa's software
+    /// OpenGL, in a window without multisampling, they differed by at most 2 (by 4 in the multisampled window the
+    /// game once opened). Not every pair of sprites is this far apart at the centre, where the
     /// embossed sign is (black's light sign and grey's differ by about 22), so each ball must also be nearer
     /// its own sprite than any other.
     /// </summary>

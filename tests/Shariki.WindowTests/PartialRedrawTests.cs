@@ -148,7 +148,7 @@ public sealed class PartialRedrawTests
         Thread.Sleep(1300);
         var clock = WholeRedraw.Changed(before, window.Capture());
         Assert.True(clock is { } c && c.Width * c.Height < Landscape.Width * Landscape.Height / 20, $"The board at rest changed over {clock}.");
-        return WholeRedraw.Grow(clock!.Value, WholeRedraw.RingDiameter(Landscape));
+        return WholeRedraw.Grow(clock.Value, WholeRedraw.RingDiameter(Landscape));
     }
 
     /// <summary>

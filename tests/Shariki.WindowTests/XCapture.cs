@@ -48,7 +48,7 @@ public static unsafe partial class XCapture
         var (width, height) = (image->Width, image->Height);
         var rgba = new byte[width * height * 4];
         var masks = new[] { image->RedMask, image->GreenMask, image->BlueMask };
-        var shifts = masks.Select(m => BitOperations.TrailingZeroCount(m)).ToArray();
+        var shifts = masks.Select(BitOperations.TrailingZeroCount).ToArray();
         for (var y = 0; y < height; y++)
         {
             var row = image->Data + (long)y * image->BytesPerLine;

@@ -8,7 +8,7 @@ internal static unsafe partial class XConnection
 {
     public const string X11 = "libX11.so.6";
 
-    private static readonly object ErrorGate = new();
+    private static readonly Lock ErrorGate = new();
 
     // Set by the handler Xlib calls on a protocol error; Xlib's own one ends the whole process.
     private static int _lastError;

@@ -43,14 +43,14 @@ internal static class Sha256
         rest.CopyTo(tail);
         tail[rest.Length] = 0x80;
         var padded = rest.Length < BlockSize - 8 ? BlockSize : 2 * BlockSize;
-        BinaryPrimitives.WriteUInt64BigEndian(tail.Slice(padded - 8), (ulong)data.Length * 8);
+        BinaryPrimitives.WriteUInt64BigEndian(tail[(padded - 8)..], (ulong)data.Length * 8);
         for (var at = 0; at < padded; at += BlockSize)
         {
             Compress(state, schedule, tail.Slice(at, BlockSize));
         }
         for (var i = 0; i < state.Length; i++)
         {
-            BinaryPrimitives.WriteUInt32BigEndian(sum.Slice(4 * i), state[i]);
+            BinaryPrimitives.WriteUInt32BigEndian(sum[(4 * i)..], state[i]);
         }
     }
 
@@ -58,7 +58,7 @@ internal static class Sha256
     {
         for (var i = 0; i < 16; i++)
         {
-            w[i] = BinaryPrimitives.ReadUInt32BigEndian(block.Slice(4 * i));
+            w[i] = BinaryPrimitives.ReadUInt32BigEndian(block[(4 * i)..]);
         }
         for (var i = 16; i < 64; i++)
         {

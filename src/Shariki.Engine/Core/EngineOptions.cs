@@ -31,6 +31,12 @@ public sealed class EngineOptions
 
     public bool LogToFile { get; init; } = true;
 
+    /// <summary>
+    /// What the host logged before it built the engine: written into the engine's log first, and what its workers
+    /// log there later is taken at the start of each frame.
+    /// </summary>
+    public PendingLog? PendingLog { get; init; }
+
     public Color ClearColor { get; init; } = Color.Black;
 
     /// <summary>

@@ -53,7 +53,7 @@ public sealed partial class GameEngine : IDisposable
         Files = _options.Files;
         Logger = new Logger(_dataFolderReady && _options.LogToFile ? Path.Combine(DataPath, LogFileName) : null, _options.LogToConsole, Files,
             verbose: _options.VerboseConsole);
-        Log.HandPendingTo(Logger);
+        _options.PendingLog?.HandTo(Logger);
         if (_dataFolderReady)
         {
             AtomicFile.RemoveStaleTemporaries(DataPath);
@@ -171,6 +171,7 @@ public sealed partial class GameEngine : IDisposable
     public void RunFrame(float deltaTime)
     {
         Current = this;
+        _options.PendingLog?.HandTo(Logger);
         DeltaTime = deltaTime;
         TimeSinceStart += deltaTime;
         FrameCount++;

@@ -1,16 +1,13 @@
 namespace Shariki.Engine.Core;
 
 /// <summary>
-/// The running engine's log. Lines written before an engine exists (a backend opening its window, say) go into
-/// the log of the next engine made, so its log file has them too; the console shows a warning or error of them
-/// at once, and the rest when that engine's log is verbose.
+/// The running engine's log. Lines written where no engine is current go to the <see cref="PendingLog"/> of the
+/// host that began one there, for the engine it builds, so its log file has them too; the console shows a warning
+/// or error of them at once, and the rest when that engine's log is verbose. Where no host keeps them, the console
+/// is all they reach.
 /// </summary>
 public static class Log
 {
-    // Bounded so a process that never makes an engine cannot grow it without end.
-    private const int MaxPending = 100;
-    private static readonly List<(LogEntry Entry, bool Trace)> Pending = new();
-
     public static void Info(string message) => Write(LogLevel.Plain, message);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -37,25 +34,6 @@ public static class Log
         {
             Console.Error.WriteLine($"[{level}] {message}");
         }
-        lock (Pending)
-        {
-            if (Pending.Count < MaxPending)
-            {
-                Pending.Add((new LogEntry(level, message), trace));
-            }
-        }
-    }
-
-    internal static void HandPendingTo(Logger logger)
-    {
-        lock (Pending)
-        {
-            foreach (var (entry, trace) in Pending)
-            {
-                // A problem was on the console at once; the rest only a verbose log shows, and only now.
-                logger.Write(entry.Level, entry.Message, echo: !Logger.IsProblem(entry.Level, trace), trace: trace);
-            }
-            Pending.Clear();
-        }
+        PendingLog.Current?.Add(new LogEntry(level, message), trace);
     }
 }

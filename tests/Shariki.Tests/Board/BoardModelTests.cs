@@ -18,7 +18,10 @@ public sealed class BoardModelTests
         {
             draws.Add((a, b));
             return b - 1;
-        }) { Colors = 3 };
+        })
+        {
+            Colors = 3,
+        };
 
         var coming = model.ChooseComing(2);
 

@@ -77,9 +77,7 @@ public class ChangedAreaTests
     public void WhateverChangesOnTheBoardAndOverItLiesInARedrawnRectangle()
     {
         using var game = new GameFixture(Corner);
-        var watch = new Watch(game);
-
-        watch.Step = "a selected ball pulsing";
+        var watch = new Watch(game) { Step = "a selected ball pulsing" };
         game.Press(8, 8);
         game.Run(40);
         watch.Step = "a ball travelling and the line vanishing";

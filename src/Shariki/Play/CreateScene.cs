@@ -276,10 +276,8 @@ public sealed class CreateScene : Component
 
     protected override void Update()
     {
-        var orientation = GetOrentation();
-        if (orientation != _orentation)
+        if (Orientation.Turned(ref _orentation, GetOrentation()))
         {
-            _orentation = orientation;
             SetOrentation();
         }
         // An overlay on the board (the end window, a menu) takes Back for itself.

@@ -124,10 +124,8 @@ public sealed class MainMenuController : Component
 
     protected override void Update()
     {
-        var orientation = GetOrentation();
-        if (orientation != _orentation)
+        if (Orientation.Turned(ref _orentation, GetOrentation()))
         {
-            _orentation = orientation;
             SetOrentation();
         }
     }

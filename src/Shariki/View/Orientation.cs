@@ -1,6 +1,5 @@
 using Shariki.Engine.Ui;
 
-
 namespace Shariki.View;
 
 public static class Orientation
@@ -10,5 +9,19 @@ public static class Orientation
     {
         var size = Canvas.ScreenSize;
         return size.Y >= size.X ? PositionGUI.Vertical : PositionGUI.Horizontal;
+    }
+
+    /// <summary>
+    /// Whether the screen has turned away from the orientation <paramref name="shown"/>; if so, that becomes
+    /// <paramref name="now"/>, for the caller to show.
+    /// </summary>
+    public static bool Turned(ref PositionGUI shown, PositionGUI now)
+    {
+        if (now == shown)
+        {
+            return false;
+        }
+        shown = now;
+        return true;
     }
 }

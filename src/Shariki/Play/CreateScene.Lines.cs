@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shariki.Board;
 using Shariki.Screens;
+using Shariki.State;
 
 namespace Shariki.Play;
 
@@ -23,6 +24,7 @@ public sealed partial class CreateScene
     public bool Check()
     {
         var found = _model.Check();
+        GameStats.LinesMade(_model.Lines, line => line.Cells.Count);
         foreach (var cell in _model.Removed)
         {
             if (BallAt(cell) is { } view)
@@ -49,6 +51,7 @@ public sealed partial class CreateScene
         _isEndGame = true;
         UiGameController?.StopClock();
         var time = UiGameController?.GetGameTime() ?? 0;
+        GameStats.GameFinished(_countFounds, time);
         if (Utils.CheckClassicLines())
         {
             Utils.SaveEndGame(_countFounds, time);

@@ -9,7 +9,7 @@ using static Shariki.Screens.ButtonController;
 namespace Shariki.Scenes;
 
 /// <summary>
-/// The main menu: the title, the five decorative balls, four menu buttons and a quit button, in two layouts, and
+/// The main menu: the title, the five decorative balls, five menu buttons and a quit button, in two layouts, and
 /// a link to the consent question.
 /// </summary>
 public static class MainMenuSceneBuilder
@@ -20,7 +20,14 @@ public static class MainMenuSceneBuilder
         ("Правила", EnumButton.MenuButton2),
         ("Рекорды", EnumButton.MenuButton3),
         ("Настройки", EnumButton.MenuButton4),
+        // Last, so every earlier row keeps its place in the keyboard's order.
+        ("Статистика", EnumButton.MenuButton6),
     };
+
+    /// <summary>Where the first row stands above the buttons' centre, and the step from one row to the next.</summary>
+    public const float FirstRow = 212f;
+
+    public const float RowStep = 104f;
 
     private static readonly Vector2 ButtonSize = new(380, 84);
 
@@ -82,11 +89,11 @@ public static class MainMenuSceneBuilder
         for (var i = 0; i < Menu.Length; i++)
         {
             var (label, identity) = Menu[i];
-            var button = Widgets.MenuButton(layout, identity.ToString(), label, identity, buttonsAt + new Vector2(0, 165 - i * 104), ButtonSize);
+            var button = Widgets.MenuButton(layout, identity.ToString(), label, identity, buttonsAt + new Vector2(0, FirstRow - i * RowStep), ButtonSize);
             button.GetComponent<Engine.Ui.Selectable>()!.FocusFirst = identity == EnumButton.MenuButton1;
             buttons.Add(button.Owner);
         }
-        var quit = Widgets.PushButton(layout, "Quit", "Выход", buttonsAt + new Vector2(0, -262), new Vector2(240, 64), 30, Palette.MutedInk);
+        var quit = Widgets.PushButton(layout, "Quit", "Выход", buttonsAt + new Vector2(0, FirstRow - Menu.Length * RowStep), new Vector2(240, 64), 30, Palette.MutedInk);
         quit.OnActionClick = _ => App.Quit();
         return layout;
     }

@@ -15,6 +15,7 @@ public sealed class ButtonController : Component, IPressHandler
         MenuButton3 = 2,
         MenuButton4 = 3,
         MenuButton5 = 4,
+        MenuButton6 = 5,
     }
 
     public bool IsMenuButton = true;

@@ -7,7 +7,7 @@ using Shariki.View;
 namespace Shariki.Screens;
 
 /// <summary>
-/// The main menu: a landscape and a portrait layout, four menu buttons that open the board or an overlay, and
+/// The main menu: a landscape and a portrait layout, five menu buttons that open the board or an overlay, and
 /// a hidden sequence of presses on the decorative balls that shows the watermark label.
 /// </summary>
 public sealed class MainMenuController : Component
@@ -64,6 +64,9 @@ public sealed class MainMenuController : Component
                 break;
             case ButtonController.EnumButton.MenuButton4:
                 SceneManager.LoadScene(SceneNames.Menu, LoadSceneMode.Additive);
+                break;
+            case ButtonController.EnumButton.MenuButton6:
+                SceneManager.LoadScene(SceneNames.Statistics, LoadSceneMode.Additive);
                 break;
         }
     }

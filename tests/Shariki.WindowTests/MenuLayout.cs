@@ -42,8 +42,8 @@ public static class MenuLayout
 
     /// <summary>Where the main menu's layout for the window's shape centres its buttons, and its scale.</summary>
     private static (Vector2 ButtonsAt, float Scale) MainMenu(Screen screen) => screen.Height >= screen.Width
-        ? (new Vector2(0, -190), Fit(screen, new Vector2(680, 1180)))
-        : (new Vector2(290, 0), Fit(screen, new Vector2(1180, 700)));
+        ? (MainMenuSceneBuilder.ButtonsAt.Portrait, Fit(screen, new Vector2(680, 1180)))
+        : (MainMenuSceneBuilder.ButtonsAt.Landscape, Fit(screen, new Vector2(1180, 700)));
 
     /// <summary>The scale a layout of that design size gets in the window.</summary>
     public static float Fit(Screen screen, Vector2 design)

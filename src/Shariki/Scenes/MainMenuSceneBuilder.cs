@@ -29,6 +29,9 @@ public static class MainMenuSceneBuilder
 
     public const float RowStep = 104f;
 
+    /// <summary>The centre of the buttons in each layout; in portrait they stand under the title and its balls.</summary>
+    public static readonly (Vector2 Landscape, Vector2 Portrait) ButtonsAt = (new Vector2(290, 0), new Vector2(0, -150));
+
     private static readonly Vector2 ButtonSize = new(380, 84);
 
     public static void Build(Scene scene)
@@ -44,9 +47,9 @@ public static class MainMenuSceneBuilder
 
         var buttons = new List<SceneObject>();
         var balls = new List<SceneObject>();
-        menu.HorizontalOrentation = Layout(root, content, "Horizontal", new Vector2(1100, 700), new Vector2(-290, 0), new Vector2(290, 0),
+        menu.HorizontalOrentation = Layout(root, content, "Horizontal", new Vector2(1100, 700), new Vector2(-290, 0), ButtonsAt.Landscape,
             buttons, balls);
-        menu.VerticalOrentation = Layout(root, content, "Vertical", new Vector2(680, 1100), new Vector2(0, 330), new Vector2(0, -190),
+        menu.VerticalOrentation = Layout(root, content, "Vertical", new Vector2(680, 1100), new Vector2(0, 330), ButtonsAt.Portrait,
             buttons, balls);
         menu.Buttons = buttons.ToArray();
         menu.WatermarkButtons = balls.ToArray();

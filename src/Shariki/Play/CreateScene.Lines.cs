@@ -51,7 +51,6 @@ public sealed partial class CreateScene
         _isEndGame = true;
         UiGameController?.StopClock();
         var time = UiGameController?.GetGameTime() ?? 0;
-        GameStats.GameFinished(_countFounds, time);
         if (Utils.CheckClassicLines())
         {
             Utils.SaveEndGame(_countFounds, time);
@@ -60,6 +59,7 @@ public sealed partial class CreateScene
         {
             Utils.NewGame();
         }
+        GameStats.GameFinished(_countFounds, time);
         EndGameController.InitEndGameWindow(time, _countFounds);
     }
 }

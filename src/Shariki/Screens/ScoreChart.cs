@@ -7,7 +7,7 @@ namespace Shariki.Screens;
 
 /// <summary>
 /// A bar chart of the latest finished games' scores, oldest at the left, drawn with plain rectangles over two axes:
-/// the height is the score against the best one, whose bars and line across the top are in the accent colour.
+/// the height is the score against the best of them, whose bars and the line across the top are in the accent colour.
 /// The scene gives it its plot (its rectangle, origin at the bottom-left corner) and one bar for every game it shows.
 /// </summary>
 public sealed class ScoreChart : Component

@@ -73,7 +73,7 @@ public static class StatisticsSceneBuilder
         view.Chart = Chart(node, plan.ChartAt, plan.ChartSize);
         view.NoneFinished = UiParts.Label("NoneFinished", node, "Ни одна игра ещё не доиграна до конца. Здесь встанет график их счёта.",
             plan.NoneFinishedAt, plan.NoneFinishedSize, 26, Palette.MutedInk).Owner;
-        view.Empty = UiParts.Label("Empty", node, "Пока не сыграно ни одной игры.\nСчёт, время и лучшие линии появятся здесь, когда закончится первая.",
+        view.Empty = UiParts.Label("Empty", node, "Пока не сыграно ни одной игры.\nСчёт, время и самая длинная линия появятся здесь, когда закончится первая.",
             plan.EmptyAt, plan.EmptySize, 28, Palette.MutedInk).Owner;
 
         view.ResetButton = Widgets.PushButton(node, "Reset", "Сбросить", plan.ResetAt, plan.ButtonSize, face: Palette.MutedInk);

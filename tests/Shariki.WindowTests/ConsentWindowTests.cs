@@ -16,7 +16,7 @@ public sealed class ConsentWindowTests
     private static readonly Screen Landscape = new(1280, 720);
     // The agree button's face beside its label, in the dialog laid out at full size in a 1280 × 720 window.
     internal static readonly Vector2 AgreeFace = new(-140 - 105, ConsentSceneBuilder.AnswersY);
-    private static readonly Vector2 RulesButton = new(290, 61);
+    private static readonly Vector2 RulesButton = MenuLayout.MenuButton(Landscape, 1);
     private static readonly TimeSpan Settle = TimeSpan.FromMilliseconds(700);
 
     private readonly VirtualDisplay _display;

@@ -13,11 +13,11 @@ public static class MenuLayout
     public static readonly Vector2 SettingsDesign = new(720, 740);
     private static readonly Vector2 ButtonSize = new(380, 84);
 
-    /// <summary>The centre of a main-menu button, 0 (play) to 3 (settings), in the layout the window's shape shows.</summary>
+    /// <summary>The centre of a main-menu button, 0 (play) to 4 (statistics), in the layout the window's shape shows.</summary>
     public static Vector2 MenuButton(Screen screen, int index)
     {
         var (buttonsAt, scale) = MainMenu(screen);
-        return (buttonsAt + new Vector2(0, 165 - index * 104)) * scale;
+        return (buttonsAt + new Vector2(0, MainMenuSceneBuilder.FirstRow - index * MainMenuSceneBuilder.RowStep)) * scale;
     }
 
     /// <summary>A main-menu button's face in pixels, inset a little from its rounded edge.</summary>
@@ -42,8 +42,8 @@ public static class MenuLayout
 
     /// <summary>Where the main menu's layout for the window's shape centres its buttons, and its scale.</summary>
     private static (Vector2 ButtonsAt, float Scale) MainMenu(Screen screen) => screen.Height >= screen.Width
-        ? (new Vector2(0, -190), Fit(screen, new Vector2(680, 1180)))
-        : (new Vector2(290, 0), Fit(screen, new Vector2(1180, 700)));
+        ? (MainMenuSceneBuilder.ButtonsAt.Portrait, Fit(screen, new Vector2(680, 1180)))
+        : (MainMenuSceneBuilder.ButtonsAt.Landscape, Fit(screen, new Vector2(1180, 700)));
 
     /// <summary>The scale a layout of that design size gets in the window.</summary>
     public static float Fit(Screen screen, Vector2 design)

@@ -41,7 +41,7 @@ public static class Shots
         return Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60;
     });
 
-    private static double Near(PngImage image, (int X, int Y, int W, int H) box, Color colour) => Share(box, (x, y) =>
+    public static double Near(PngImage image, (int X, int Y, int W, int H) box, Color colour) => Share(box, (x, y) =>
     {
         var (r, g, b) = image[x, y];
         var (dr, dg, db) = (r - colour.R8, g - colour.G8, b - colour.B8);

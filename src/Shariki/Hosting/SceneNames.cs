@@ -12,4 +12,6 @@ public static class SceneNames
     public const string Menu = "Menu";
     public const string EndGame = "EndGame";
     public const string Consent = "Consent";
+    public const string Statistics = "Statistics";
+    public const string StatisticsReset = "StatisticsReset";
 }

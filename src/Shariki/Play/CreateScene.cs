@@ -182,6 +182,7 @@ public sealed class CreateScene : Component
     public bool Check()
     {
         var found = _model.Check();
+        GameStats.LinesMade(_model.Lines, line => line.Cells.Count);
         _views.Remove(_model.Removed);
         UiGameController?.SetCurentCount(_countFounds);
         return found;
@@ -308,6 +309,8 @@ public sealed class CreateScene : Component
         _isMoveBall = false;
         SoundsManager.Instance?.DelSound(Owner, SoundIds.MovieBall);
         _views.Show(turn);
+        GameStats.LinesMade(turn.MoveLines.Lines, line => line.Cells.Count);
+        GameStats.LinesMade(turn.BirthLines.Lines, line => line.Cells.Count);
         UiGameController?.SetCurentCount(turn.Score);
         SaveBoard();
         if (turn.MadeLines)
@@ -339,6 +342,7 @@ public sealed class CreateScene : Component
         {
             Utils.NewGame();
         }
+        GameStats.GameFinished(_countFounds, time);
         EndGameController.InitEndGameWindow(time, _countFounds);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Shariki.Ads;
 using Shariki.Engine.Core;
+using Shariki.Hosting;
 using Shariki.Screens;
 using Shariki.View;
 using static Shariki.Screens.ButtonController;
@@ -9,7 +10,7 @@ using static Shariki.Screens.ButtonController;
 namespace Shariki.Scenes;
 
 /// <summary>
-/// The main menu: the title, the five decorative balls, four menu buttons and a quit button, in two layouts, and
+/// The main menu: the title, the five decorative balls, four menu buttons, the statistics button and a quit button, in two layouts, and
 /// a link to the consent question.
 /// </summary>
 public static class MainMenuSceneBuilder
@@ -21,6 +22,14 @@ public static class MainMenuSceneBuilder
         ("Рекорды", EnumButton.MenuButton3),
         ("Настройки", EnumButton.MenuButton4),
     };
+
+    /// <summary>Where the first row stands above the buttons' centre, and the step from one row to the next.</summary>
+    public const float FirstRow = 212f;
+
+    public const float RowStep = 104f;
+
+    /// <summary>The centre of the buttons in each layout; in portrait they stand under the title and its balls.</summary>
+    public static readonly (Vector2 Landscape, Vector2 Portrait) ButtonsAt = (new Vector2(290, 0), new Vector2(0, -150));
 
     private static readonly Vector2 ButtonSize = new(380, 84);
 
@@ -37,9 +46,9 @@ public static class MainMenuSceneBuilder
 
         var buttons = new List<SceneObject>();
         var balls = new List<SceneObject>();
-        menu.HorizontalOrentation = Layout(root, content, "Horizontal", new Vector2(1100, 700), new Vector2(-290, 0), new Vector2(290, 0),
+        menu.HorizontalOrentation = Layout(root, content, "Horizontal", new Vector2(1100, 700), new Vector2(-290, 0), ButtonsAt.Landscape,
             buttons, balls);
-        menu.VerticalOrentation = Layout(root, content, "Vertical", new Vector2(680, 1100), new Vector2(0, 330), new Vector2(0, -190),
+        menu.VerticalOrentation = Layout(root, content, "Vertical", new Vector2(680, 1100), new Vector2(0, 330), ButtonsAt.Portrait,
             buttons, balls);
         menu.Buttons = buttons.ToArray();
         menu.WatermarkButtons = balls.ToArray();
@@ -82,11 +91,17 @@ public static class MainMenuSceneBuilder
         for (var i = 0; i < Menu.Length; i++)
         {
             var (label, identity) = Menu[i];
-            var button = Widgets.MenuButton(layout, identity.ToString(), label, identity, buttonsAt + new Vector2(0, 165 - i * 104), ButtonSize);
+            var button = Widgets.MenuButton(layout, identity.ToString(), label, identity, buttonsAt + new Vector2(0, FirstRow - i * RowStep), ButtonSize);
             button.GetComponent<Engine.Ui.Selectable>()!.FocusFirst = identity == EnumButton.MenuButton1;
             buttons.Add(button.Owner);
         }
-        var quit = Widgets.PushButton(layout, "Quit", "Выход", buttonsAt + new Vector2(0, -262), new Vector2(240, 64), 30, Palette.MutedInk);
+        // A row of its own after the menu's, so every earlier row keeps its place in the keyboard's order. It opens
+        // its page itself and stays out of the menu's buttons, whose identities the menu dispatches; its own identity
+        // is the one that dispatches to nothing.
+        var statistics = Widgets.MenuButton(layout, "Statistics", "Статистика", EnumButton.MenuButton5,
+            buttonsAt + new Vector2(0, FirstRow - Menu.Length * RowStep), ButtonSize);
+        statistics.OnActionClick = _ => SceneManager.LoadScene(SceneNames.Statistics, LoadSceneMode.Additive);
+        var quit = Widgets.PushButton(layout, "Quit", "Выход", buttonsAt + new Vector2(0, FirstRow - (Menu.Length + 1) * RowStep), new Vector2(240, 64), 30, Palette.MutedInk);
         quit.OnActionClick = _ => App.Quit();
         return layout;
     }

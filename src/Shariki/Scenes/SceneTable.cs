@@ -18,5 +18,7 @@ public static class SceneTable
         scenes.Register(SceneNames.Menu, MenuSceneBuilder.Build);
         scenes.Register(SceneNames.EndGame, EndGameSceneBuilder.Build);
         scenes.Register(SceneNames.Consent, ConsentSceneBuilder.Build);
+        scenes.Register(SceneNames.Statistics, StatisticsSceneBuilder.Build);
+        scenes.Register(SceneNames.StatisticsReset, ResetStatisticsSceneBuilder.Build);
     }
 }

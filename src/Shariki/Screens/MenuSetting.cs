@@ -148,6 +148,7 @@ public sealed class MenuSetting : BaseMenuController
         Log.Trace(LogLevel.Error, "ondestroy");
         if (_countBall != _constCountBall || _countColor != _constCountColor)
         {
+            GameStats.SavedGameAbandoned();
             Utils.NewGame();
         }
     }

@@ -12,6 +12,7 @@ public sealed class NewGameController : BaseMenuController
 
     public void OnActionClickNewGame(SceneObject obj)
     {
+        GameStats.SavedGameAbandoned();
         AccountPrefs.SetGameTime(0);
         AccountPrefs.SetGameMatrix("");
         AccountPrefs.SetGameCounts(0);

@@ -24,7 +24,7 @@ public sealed class ScreenLayoutTests
     private static readonly string[] Screens =
     {
         SceneNames.MainMenu, SceneNames.StartNewGame, SceneNames.Rule, SceneNames.Rating, SceneNames.Menu,
-        SceneNames.Game, SceneNames.EndGame, SceneNames.Consent,
+        SceneNames.Game, SceneNames.EndGame, SceneNames.Consent, SceneNames.Statistics, SceneNames.StatisticsReset,
     };
 
     public static TheoryData<string, int, int> Cases()
@@ -115,6 +115,48 @@ public sealed class ScreenLayoutTests
         });
         var label = $"settings with the warning and preview mode {preview} at {width} × {height}";
         Assert.Contains(shot.Pieces, p => p.Name.Contains("Warning/Text", StringComparison.Ordinal));
+        AssertNothingCoversAnotherPieceOrLeavesTheWindow(shot, label);
+        if (AtLeastTheMinimum((width, height)))
+        {
+            Assert.All(shot.Pieces.Where(p => p.FontSize > 0f), p => Assert.True(p.FontSize >= 14f, $"{label}: {p} at {p.FontSize:0.0} px"));
+        }
+    }
+
+    /// <summary>Games over but none finished; and fifty-three finished, the longest figures a player will reach.</summary>
+    private static readonly Dictionary<string, Action> Figures = new()
+    {
+        ["abandoned only"] = () => Shariki.State.GameStats.Store.Change(f => (f.Played, f.TotalSeconds) = (2, 700)),
+        ["a full chart"] = () =>
+        {
+            for (var i = 0; i < 53; i++)
+            {
+                Shariki.State.GameStats.GameFinished(i % 7 == 0 ? 99_999 : 1000 + 731 * i % 20_000, 360_000 + i);
+            }
+            Shariki.State.GameStats.LinesMade(new[] { 9 }, n => n);
+        },
+    };
+
+    public static TheoryData<string, int, int> FigureCases()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var figures in Figures.Keys)
+        {
+            foreach (var (w, h) in Windows)
+            {
+                data.Add(figures, w, h);
+            }
+        }
+        return data;
+    }
+
+    /// <summary>The statistics page with figures in it: its rows, the chart's labels and its buttons keep clear and readable.</summary>
+    [Theory]
+    [MemberData(nameof(FigureCases))]
+    public void TheStatisticsPageWithItsFiguresFitsAndStaysReadable(string figures, int width, int height)
+    {
+        using var shot = new ScreenShot(SceneNames.Statistics, width, height, Figures[figures]);
+        var label = $"statistics with {figures} at {width} × {height}";
+        Assert.Contains(shot.Pieces, p => p.Name.Contains("'Доиграно до конца'", StringComparison.Ordinal));
         AssertNothingCoversAnotherPieceOrLeavesTheWindow(shot, label);
         if (AtLeastTheMinimum((width, height)))
         {

@@ -56,6 +56,12 @@ internal sealed class ScreenShot : IDisposable
         // The consent dialog opens by itself on a first start, over the main menu.
         else if (screen != SceneNames.Game && screen != SceneNames.MainMenu && screen != SceneNames.Consent)
         {
+            // The question before a reset is asked over the statistics page only.
+            if (screen == SceneNames.StatisticsReset)
+            {
+                SceneManager.LoadScene(SceneNames.Statistics, LoadSceneMode.Additive);
+                Run(2);
+            }
             SceneManager.LoadScene(screen, LoadSceneMode.Additive);
         }
         Run(3);

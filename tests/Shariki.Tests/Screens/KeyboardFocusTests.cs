@@ -11,7 +11,7 @@ namespace Shariki.Tests.Screens;
 public class KeyboardFocusTests
 {
     [Theory]
-    [InlineData(null, "MenuButton1 MenuButton2 MenuButton3 MenuButton4 Quit ConsentLink")]
+    [InlineData(null, "MenuButton1 MenuButton2 MenuButton3 MenuButton4 Statistics Quit ConsentLink")]
     [InlineData(EnumButton.MenuButton4, "Music Sound CountBall CountColor StateGame Exit")]
     [InlineData(EnumButton.MenuButton2, "Exit")]
     [InlineData(EnumButton.MenuButton3, "Exit")]

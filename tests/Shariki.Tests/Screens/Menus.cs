@@ -55,6 +55,10 @@ internal static class Menus
             .Select(b => b.GetComponent<ButtonController>()!)
             .Single(b => b.ButtonMenu == identity);
 
+    /// <summary>The main menu's statistics button in the layout shown.</summary>
+    public static ButtonController StatisticsButton(this GameFixture game) =>
+        game.Engine.FindActive<ButtonController>().Single(b => b.Owner.Name == "Statistics");
+
     /// <summary>The scenes that hold objects, in load order, without the scene of the objects that survive loads.</summary>
     public static string[] Shown(this GameFixture game) =>
         game.Engine.Scenes.Loaded.Where(s => !s.IsSurvivorScene && s.Roots.Any(r => !r.IsDestroyed)).Select(s => s.Name).ToArray();

@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Numerics;
+using Shariki.Engine.Core;
+using Shariki.Engine.Ui;
+using Shariki.State;
+
+namespace Shariki.Screens;
+
+/// <summary>
+/// The statistics page in one orientation: the figures, one per row, the chart of the latest scores and the two
+/// buttons; before the first game is over, one sentence in their place.
+/// </summary>
+public sealed class StatisticsView : Component
+{
+    /// <summary>What a figure shows that has nothing to be made of yet.</summary>
+    public const string None = "—";
+
+    /// <summary>Games played, finished, best score, average score, playing time, its average a game, the longest line.</summary>
+    public Text[] Values = Array.Empty<Text>();
+    public SceneObject? Figures;
+    public ScoreChart? Chart;
+    public SceneObject? NoneFinished;
+    public SceneObject? Empty;
+    public ChecboxButton? ExitButton;
+    public ChecboxButton? ResetButton;
+
+    /// <summary>Where «Назад» stands beside «Сбросить», and alone, with nothing to reset, under the sentence.</summary>
+    public Vector2 ExitAt;
+    public Vector2 ExitAloneAt;
+
+    public void Show(GameFigures f)
+    {
+        var empty = f.Played == 0;
+        Empty?.SetActive(empty);
+        Figures?.SetActive(!empty);
+        ResetButton?.Owner.SetActive(!empty);
+        if (ExitButton != null)
+        {
+            ExitButton.Rect.LocalPosition = empty ? ExitAloneAt : ExitAt;
+        }
+        Chart?.Owner.SetActive(!empty && f.Finished > 0);
+        NoneFinished?.SetActive(!empty && f.Finished == 0);
+        var finished = f.Finished > 0;
+        var shown = new[]
+        {
+            Number(f.Played),
+            Number(f.Finished),
+            finished ? Number(f.BestScore) : None,
+            finished ? Number((int)Math.Round((double)f.ScoreSum / f.Finished, MidpointRounding.AwayFromZero)) : None,
+            Duration(f.TotalSeconds),
+            f.Played > 0 ? Duration(f.TotalSeconds / f.Played) : None,
+            f.LongestLine > 0 ? $"{Number(f.LongestLine)} {(f.LongestLine is >= 2 and <= 4 ? "шара" : "шаров")}" : None,
+        };
+        for (var i = 0; i < Math.Min(shown.Length, Values.Length); i++)
+        {
+            Values[i].Content = shown[i];
+        }
+        Chart?.Show(f.Recent, f.Recent.Count > 0 ? f.Recent.Max() : 0);
+    }
+
+    /// <summary>Minutes and seconds as the record table writes them, with the hours before them from an hour on.</summary>
+    public static string Duration(long seconds) => seconds < 3600
+        ? string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}")
+        : string.Create(CultureInfo.InvariantCulture, $"{seconds / 3600}:{seconds / 60 % 60:00}:{seconds % 60:00}");
+
+    private static string Number(long n) => n.ToString(CultureInfo.InvariantCulture);
+}

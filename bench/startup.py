@@ -4,9 +4,9 @@
 Run under a display (for example `xvfb-run -a python3 bench/startup.py`) after
 `dotnet build -c Release Shariki.slnx`, or with `--native` or `--game PATH` after building what bench/programs.py
 names. Each program prints a line starting "First frame drawn" right
-after its first frame; the time from starting the process to reading that line is taken. The game's first
-frame is its start scene's, which only hands over to the main menu: the time to its line "First frame of
-scene" is taken too, then the process is stopped.
+after its first frame; the time from starting the process to reading that line is taken. The game's start
+scene only hands over to the main menu and draws no frame of its own, so its first frame is the menu's: the time
+to its line "First frame of scene", which follows at once, is taken too, then the process is stopped.
 """
 import argparse
 import os

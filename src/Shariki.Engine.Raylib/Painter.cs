@@ -18,6 +18,13 @@ internal sealed class Painter
 
     private readonly StillLayer _still = new();
 
+    /// <summary>
+    /// A still head has been painted before. The first one is painted without being kept: its frame is the one a
+    /// start waits for, and the first copy into the layer costs Mesa's software rasteriser 40–60 ms of making its
+    /// copying shaders (bench/README.md). The next frame that needs the layer keeps it, painting that frame whole.
+    /// </summary>
+    private bool _stillPainted;
+
     /// <summary>Paints the whole window, or only what changed over the picture kept from the frames before.</summary>
     public void Paint(DrawList list, PixelRect window, FrameScope scope)
     {
@@ -34,6 +41,12 @@ internal sealed class Painter
             // from the frame before, the first at that size, could hold the old ones. The safety's whole frame alone
             // takes the layer as it is: it comes a second after any other whole frame, and the layer is a texture,
             // which no driver loses as it may lose the window's buffer.
+            if (!_stillPainted)
+            {
+                _stillPainted = true;
+                Paint(list, window, ReadOnlySpan<PixelRect>.Empty, 0, list.Count);
+                return;
+            }
             Paint(list, window, ReadOnlySpan<PixelRect>.Empty, 0, still);
             _still.Keep(list.StillGeneration, window.Width, window.Height);
             Paint(list, window, ReadOnlySpan<PixelRect>.Empty, still, list.Count);

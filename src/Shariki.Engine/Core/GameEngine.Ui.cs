@@ -98,7 +98,7 @@ public sealed partial class GameEngine
             _drawing = false;
         }
         var (width, height) = Backend.ScreenSize;
-        var full = !_options.TrackChanges || FrameCount == 1 || (width, height) != _drawnSize;
+        var full = !_options.TrackChanges || !_drawnOnce || (width, height) != _drawnSize;
         _changes.Compare(_presented, _drawList, width, height, full);
         _drawList.Refresh = !_drawList.FullRedraw && TimeSinceStart - _lastWholePresent >= _options.SafetyRedrawSeconds;
         if (_drawList.FullRedraw || _drawList.Refresh)

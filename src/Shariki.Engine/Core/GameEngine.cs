@@ -37,6 +37,7 @@ public sealed partial class GameEngine : IDisposable
 
     /// <summary>The scene of the first frame, until a frame of another scene has been drawn.</summary>
     private string? _startSceneName;
+    private bool _drawnOnce;
     private Vector2 _canvasSize = new(Canvas.ShortSide * 16 / 9, Canvas.ShortSide);
     private float _pixelsPerUnit = 1f;
     private float _textLayoutScale = 1f;
@@ -201,13 +202,23 @@ public sealed partial class GameEngine : IDisposable
         Scenes.DropEmptyAdditiveScenes();
         WriteHeldSaves();
         Audio.Advance(deltaTime);
-        Draw();
         if (FrameCount == 1)
         {
-            Log.Info($"First frame drawn {SinceStart():0} ms after the process started");
             _startSceneName = Scenes.ActiveSceneName;
         }
-        else if (_startSceneName != null && Scenes.ActiveSceneName != _startSceneName)
+        // A screen that asked to be replaced as it was loaded (a start scene that only hands over) would show for
+        // this one frame: the window keeps what it showed before until the next screen's frame, which is drawn whole.
+        if (Scenes.ReplacementQueued)
+        {
+            return;
+        }
+        Draw();
+        if (!_drawnOnce)
+        {
+            _drawnOnce = true;
+            Log.Info($"First frame drawn {SinceStart():0} ms after the process started");
+        }
+        if (_startSceneName != null && Scenes.ActiveSceneName != _startSceneName)
         {
             // A start scene only hands over; the screen the player waits for is the one after it.
             Log.Info($"First frame of scene '{Scenes.ActiveSceneName}' drawn {SinceStart():0} ms after the process started");

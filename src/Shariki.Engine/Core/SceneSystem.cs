@@ -56,6 +56,9 @@ public sealed class SceneSystem
 
     internal bool HasQueuedLoads => _queued.Count > 0;
 
+    /// <summary>Whether a load waiting for the next frame replaces the loaded scenes, so what they show now goes with it.</summary>
+    internal bool ReplacementQueued => _queued.Any(load => load.Mode == LoadSceneMode.Single);
+
     internal void CarryOutQueuedLoads()
     {
         // Loads asked for by the builders or the notifications below wait for the next frame.

@@ -51,6 +51,23 @@ public sealed class StartUpFlowTests : IDisposable
         Assert.Same(first!.Owner, Assert.Single(_engine.FindActive<StartUp>()).Owner);
     }
 
+    /// <summary>
+    /// The start scene only hands over, so a frame of it would show the player an empty window for a frame: on the
+    /// way in, and on the way back from the board, where the board would give way to it before the menu came.
+    /// </summary>
+    [Fact]
+    public void NoFrameOfTheStartSceneIsPresented()
+    {
+        var presented = ScenesPresented(3);
+        Assert.Equal(SceneNames.MainMenu, presented.First());
+
+        SceneManager.LoadScene(SceneNames.Start);
+        presented.AddRange(ScenesPresented(3));
+
+        Assert.DoesNotContain(SceneNames.Start, presented);
+        Assert.Equal(SceneNames.MainMenu, SceneManager.ActiveSceneName);
+    }
+
     [Fact]
     public void AMenuButtonPressPlaysTheClickOnTheManager()
     {
@@ -80,6 +97,22 @@ public sealed class StartUpFlowTests : IDisposable
         {
             _engine.RunFrame(1f / 60f);
         }
+    }
+
+    /// <summary>The active scene of each of the frames run that the window would have shown.</summary>
+    private List<string> ScenesPresented(int frames)
+    {
+        var scenes = new List<string>();
+        for (var i = 0; i < frames; i++)
+        {
+            var before = _backend.FramesPresented;
+            Run(1);
+            if (_backend.FramesPresented > before)
+            {
+                scenes.Add(SceneManager.ActiveSceneName);
+            }
+        }
+        return scenes;
     }
 
     public void Dispose()

@@ -256,7 +256,7 @@ public sealed class BoardModel
         {
             return Clearance.None;
         }
-        var lines = _lines.Select(line => new TurnLine(line.Direction, line.Cells.ToArray(), Founds[line.Cells.Count])).ToArray();
+        var lines = _lines.Select(line => new TurnLine(line.Direction, line.Cells.ToArray(), Founds[line.Cells.Count], line.Color)).ToArray();
         return new Clearance(lines, _removed.ToArray());
     }
 
@@ -310,7 +310,7 @@ public sealed class BoardModel
                     }
                     if (length >= LineLength)
                     {
-                        Record(direction, new Cell(x, y), step, length);
+                        Record(direction, color, new Cell(x, y), step, length);
                     }
                 }
             }
@@ -380,14 +380,14 @@ public sealed class BoardModel
         return false;
     }
 
-    private void Record(LineDirection direction, Cell start, Cell step, int length)
+    private void Record(LineDirection direction, int color, Cell start, Cell step, int length)
     {
         if (_lines.Count == _spareLines.Count)
         {
             _spareLines.Add(new BoardLine());
         }
         var line = _spareLines[_lines.Count];
-        line.Refill(direction, start, step, length);
+        line.Refill(direction, color, start, step, length);
         _lines.Add(line);
     }
 

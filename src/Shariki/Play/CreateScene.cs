@@ -24,6 +24,9 @@ public sealed class CreateScene : Component
     /// <summary>Points for a line, by its number of balls.</summary>
     public static readonly int[] Founds = BoardModel.Founds;
 
+    /// <summary>Seconds the HUD counts a new score up, with the aids on: about as long as the line takes to vanish.</summary>
+    public const float ScoreCountTime = 0.6f;
+
     public float SIZE_BALL;
     public float FULL_SIZE_BOARD;
     public float SIZE_BOARD;
@@ -60,6 +63,9 @@ public sealed class CreateScene : Component
 
     /// <summary>A move to this cell was refused because no route leads there; the rules change nothing.</summary>
     public event Action<Cell>? MoveRefused;
+
+    /// <summary>A turn's move or its born balls cleared lines, now shown vanishing; the score is already theirs.</summary>
+    public event Action<Clearance>? LinesCleared;
 
     public enum enumOrentation
     {
@@ -281,6 +287,10 @@ public sealed class CreateScene : Component
             $"width := {w} height := {h} offset := {FULL_SIZE_BOARD} sizeBoard := {SIZE_BOARD} sizeCube := {SIZE_BALL} halfBoard := {SIZE_HALF_BOARD}"));
 
         UiGameController?.Init(FULL_SIZE_BOARD * 0.5f, _maxFounds, _countFounds, _gameTime, StateGame);
+        if (UiGameController != null && HintsSetting.On)
+        {
+            UiGameController.CountUpTime = ScoreCountTime;
+        }
         if (MenuButton != null)
         {
             MenuButton.OnActionClick = OnActionClickMenu;
@@ -329,6 +339,7 @@ public sealed class CreateScene : Component
         SoundsManager.Instance?.DelSound(Owner, SoundIds.MovieBall);
         _views.Show(turn);
         UiGameController?.SetCurentCount(turn.Score);
+        LinesCleared?.Invoke(turn.MadeLines ? turn.MoveLines : turn.BirthLines);
         SaveBoard();
         if (turn.MadeLines)
         {

@@ -81,6 +81,7 @@ public static class GameSceneBuilder
         board.BasePreviwBall = UiParts.Node("PreviewBalls", boardRoot);
         board.BaseBall = UiParts.Node("Balls", boardRoot);
         board.Base = UiParts.Node("Cells", boardRoot);
+        Points(boardRoot, board);
         board.PrefabCube = new Template<PrefabFieldController>(CellTemplate);
         board.PrefabBallController = new Template<PrefabBallController>(BallTemplate);
         board.UiGameController = Hud(root);
@@ -167,6 +168,17 @@ public static class GameSceneBuilder
         feedback.Board = board;
         feedback.Mark = UiParts.Picture("SelectedCell", holder, "UI/Game/CellMark", Vector2.Zero, Vector2.Zero, Palette.Accent.WithAlpha(0.8f));
         feedback.Refusal = UiParts.Picture("RefusedCell", holder, "UI/Game/CellMark", Vector2.Zero, Vector2.Zero, Color.FromRgb(0xFF4F4F));
+    }
+
+    /// <summary>Over the balls; a cleared turn has at most four lines through its one ball, and a birth a few more.</summary>
+    private static void Points(SceneObject boardRoot, CreateScene board)
+    {
+        var holder = UiParts.Node("LinePoints", boardRoot);
+        var points = holder.AddComponent<LinePoints>();
+        points.Board = board;
+        var labels = Enumerable.Range(0, 6).ToArray();
+        points.Shadows = labels.Select(i => UiParts.Label("Shadow" + i, holder, "", Vector2.Zero, Vector2.Zero, 30, Palette.Night)).ToArray();
+        points.Labels = labels.Select(i => UiParts.Label("Points" + i, holder, "", Vector2.Zero, Vector2.Zero, 30, Palette.Ink)).ToArray();
     }
 
     private static UIGameController Hud(SceneObject root)

@@ -101,7 +101,7 @@ internal sealed class GameFixture : IDisposable
         Run();
     }
 
-    /// <summary>Frames until the travelling ball has arrived and its turn is over.</summary>
+    /// <summary>Frames until the travelling ball has arrived and its turn is over, its score shown.</summary>
     public void FinishTurn()
     {
         for (var i = 0; i < 1000 && Board.IsMoving; i++)
@@ -110,6 +110,11 @@ internal sealed class GameFixture : IDisposable
         }
         Assert.False(Board.IsMoving, "the ball never arrived");
         Run();
+        // The shown score counts up to the turn's with the aids on; the turn is shown once it has.
+        for (var i = 0; i < 1000 && Hud.IsCounting; i++)
+        {
+            Run();
+        }
     }
 
     public void Move(int fromX, int fromY, int toX, int toY)

@@ -175,6 +175,63 @@ public class HintsTests
         Assert.Same(ball, game.Board.Selected);
     }
 
+    private static readonly string[] AlmostALine =
+    {
+        "2222.....", "....2....", ".........", ".........", ".........", ".........", ".........", ".........", ".........",
+    };
+
+    [Fact]
+    public void ALinesPointsRiseWhereItVanishedAndTheShownScoreCountsUpToTheSavedOne()
+    {
+        using var game = new GameFixture(AlmostALine);
+        var points = game.Engine.FindActive<LinePoints>().Single();
+        game.Press(4, 1);
+        game.Press(4, 0);
+        while (game.Board.IsMoving)
+        {
+            game.Run();
+        }
+        var score = game.Board.Score;
+        Assert.True(score > 0);
+        Assert.Equal(score, AccountPrefs.GetGameCounts());
+
+        var label = points.Labels.Single(l => l.Owner.ActiveInHierarchy);
+        Assert.Equal("+" + score, label.Content);
+        Assert.Equal((Color)Utils.GetColor(EnumBallColor.Red), label.Color.WithAlpha(1f));
+        Assert.Equal(game.Board.CellCentre(new Cell(2, 0)).X, label.Rect.LocalPosition.X, 2);
+        var start = label.Rect.LocalPosition.Y;
+
+        // The shown number passes through values below the score and settles on it; the text never runs past it.
+        var shown = new List<int>();
+        for (var t = 0f; t < LinePoints.ShowTime + 0.1f; t += game.Frame)
+        {
+            shown.Add(int.Parse(game.Hud.CurCount!.Content));
+            game.Run();
+        }
+        Assert.Contains(shown, v => v > 0 && v < score);
+        Assert.Equal(shown.OrderBy(v => v), shown);
+        Assert.Equal(score, shown[^1]);
+        Assert.False(label.Owner.ActiveInHierarchy, "the points never went");
+        Assert.True(label.Rect.LocalPosition.Y > start, "the points did not rise");
+    }
+
+    [Fact]
+    public void SwitchedOffALineShowsNoPointsAndTheScoreAtOnce()
+    {
+        using var game = new GameFixture(AlmostALine);
+        HintsSetting.Set(false);
+        game.Restart(1);
+        game.Press(4, 1);
+        game.Press(4, 0);
+        while (game.Board.IsMoving)
+        {
+            game.Run();
+        }
+        game.Run();
+        Assert.Equal(game.Board.Score.ToString(), game.Hud.CurCount!.Content);
+        Assert.DoesNotContain(game.Engine.FindActive<LinePoints>().Single().Labels, l => l.Owner.ActiveInHierarchy);
+    }
+
     [Fact]
     public void SwitchedOffTheBoardShowsNoneOfThem()
     {

@@ -28,10 +28,10 @@ public sealed class BoardHints : Component
     public Image[] Trail = Array.Empty<Image>();
     public Text? Cross;
 
-    /// <summary>How large a ring, a dot and a trail dot are, in cells.</summary>
-    public float RingCells = 0.36f;
-    public float DotCells = 0.2f;
-    public float TrailCells = 0.14f;
+    /// <summary>How large a ring, a dot and a trail dot are, in cells: a trail dot covers a mark's dot, so the route reads white.</summary>
+    public float RingCells = 0.32f;
+    public float DotCells = 0.16f;
+    public float TrailCells = 0.26f;
 
     private readonly HashSet<Cell> _reachable = new();
     private readonly List<Cell> _route = new();
@@ -40,6 +40,8 @@ public sealed class BoardHints : Component
     private bool _placed;
     private PrefabBallController? _shownFor;
     private float _fade;
+    private PrefabBallController? _routedFor;
+    private Cell? _routeTarget;
 
     /// <summary>The cells the marks now show as reachable.</summary>
     public IReadOnlyCollection<Cell> Reachable => _reachable;
@@ -85,7 +87,13 @@ public sealed class BoardHints : Component
             _fade = Math.Min(1f, _fade + Time.DeltaTime / FadeTime);
             SetRingAlpha(_fade);
         }
-        ShowRoute(ball, ball != null ? Target() : null);
+        // The board stands still while a ball is selected and waiting, so the route changes only with the target.
+        var target = ball != null ? Target() : null;
+        if (ball != _routedFor || target != _routeTarget)
+        {
+            (_routedFor, _routeTarget) = (ball, target);
+            ShowRoute(ball, target);
+        }
     }
 
     private void Place()
@@ -102,7 +110,7 @@ public sealed class BoardHints : Component
         if (Cross != null)
         {
             Cross.Rect.Size = new Vector2(Board.SIZE_BALL);
-            Cross.FontSize = Board.SIZE_BALL * 0.5f;
+            Cross.FontSize = Board.SIZE_BALL * 0.8f;
         }
     }
 

@@ -17,7 +17,7 @@ public sealed class LinePoints : Component
     public const float ShowTime = 0.9f;
 
     /// <summary>How far the points rise while they show, in cells.</summary>
-    public const float RiseCells = 0.6f;
+    public const float RiseCells = 1f;
 
     public CreateScene? Board;
 
@@ -99,10 +99,10 @@ public sealed class LinePoints : Component
         // Full strength for the first half, then fading out.
         var alpha = Math.Clamp(2f * (1f - progress), 0f, 1f);
         Labels[i].Rect.LocalPosition = at;
-        Shadows[i].Rect.LocalPosition = at + new Vector2(2f, -2f);
+        Shadows[i].Rect.LocalPosition = at + new Vector2(3f, -3f);
         Labels[i].Color = Labels[i].Color.WithAlpha(alpha);
         Shadows[i].Color = _shadowColor.WithAlpha(_shadowColor.A * alpha);
         Labels[i].Rect.Size = Shadows[i].Rect.Size = new Vector2(size * 2f, size);
-        Labels[i].FontSize = Shadows[i].FontSize = size * 0.55f;
+        Labels[i].FontSize = Shadows[i].FontSize = size * 0.75f;
     }
 }

@@ -152,7 +152,7 @@ public static class GameSceneBuilder
         hints.Board = board;
         var cells = Enumerable.Range(0, 81).ToArray();
         hints.Rings = cells.Select(i => UiParts.Picture("Reach" + i, holder, "UI/Game/Ring", Vector2.Zero, Vector2.Zero,
-            CursorRim.WithAlpha(0.55f))).ToArray();
+            CursorRim.WithAlpha(0.45f))).ToArray();
         hints.Dots = hints.Rings.Select(ring => UiParts.Picture("Dot", ring.Owner, "UI/RecordBall", Vector2.Zero, Vector2.Zero)).ToArray();
         hints.Trail = cells.Select(i => UiParts.Picture("Step" + i, holder, "UI/RecordBall", Vector2.Zero, Vector2.Zero,
             Palette.Ink.WithAlpha(0.9f))).ToArray();

@@ -24,9 +24,6 @@ public sealed class CreateScene : Component
     /// <summary>Points for a line, by its number of balls.</summary>
     public static readonly int[] Founds = BoardModel.Founds;
 
-    /// <summary>Seconds the HUD counts a new score up, with the aids on: about as long as the line takes to vanish.</summary>
-    public const float ScoreCountTime = 0.6f;
-
     public float SIZE_BALL;
     public float FULL_SIZE_BOARD;
     public float SIZE_BOARD;
@@ -287,10 +284,6 @@ public sealed class CreateScene : Component
             $"width := {w} height := {h} offset := {FULL_SIZE_BOARD} sizeBoard := {SIZE_BOARD} sizeCube := {SIZE_BALL} halfBoard := {SIZE_HALF_BOARD}"));
 
         UiGameController?.Init(FULL_SIZE_BOARD * 0.5f, _maxFounds, _countFounds, _gameTime, StateGame);
-        if (UiGameController != null && HintsSetting.On)
-        {
-            UiGameController.CountUpTime = ScoreCountTime;
-        }
         if (MenuButton != null)
         {
             MenuButton.OnActionClick = OnActionClickMenu;

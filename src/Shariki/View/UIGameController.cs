@@ -33,9 +33,6 @@ public sealed class UIGameController : Component
     public Image? Ball3;
     public Image? Ball3Shadow;
 
-    /// <summary>Seconds the shown score takes to count up to a higher one; 0 shows every score at once.</summary>
-    public float CountUpTime;
-
     private float _maxCount = 1f;
     private float _curCount = 1f;
     private float _time;
@@ -45,10 +42,6 @@ public sealed class UIGameController : Component
     private List<(Image? Ball, Image? Shadow)>? Balls;
     private int _shownSeconds = -1;
     private int? _shownCount;
-    private float _shownValue;
-    private float _countFrom;
-    private int _countTo;
-    private float _countLeft;
     private bool _clockStopped;
 
     public void Init(float halfBoardSize, int maxCount, int curentCounts, int gameTime, int stateGame)
@@ -72,38 +65,21 @@ public sealed class UIGameController : Component
     /// <summary>Every score the board tells the display, in order, whether it changed or not.</summary>
     public event Action<int>? CountSet;
 
-    /// <summary>The shown score is still counting up to the score last set.</summary>
-    public bool IsCounting => _countLeft > 0f;
-
     public void SetCurentCount(int count)
     {
         CountSet?.Invoke(count);
-        _curCount = count;
-        if (CountUpTime > 0f && _shownCount != null && count > _shownValue)
-        {
-            (_countFrom, _countTo, _countLeft) = (_shownValue, count, CountUpTime);
-            return;
-        }
-        _countLeft = 0f;
-        ShowCount(count);
-    }
-
-    /// <summary>The score's text and its two rings for a value, which only a count up shows between whole scores.</summary>
-    private void ShowCount(float value)
-    {
-        _shownValue = value;
-        var whole = (int)value;
         // Every check reports the score, most of them unchanged; a new text each time would only make garbage.
-        if (CurCount != null && whole != _shownCount)
+        if (CurCount != null && count != _shownCount)
         {
-            _shownCount = whole;
-            CurCount.Content = whole.ToString(CultureInfo.InvariantCulture);
+            _shownCount = count;
+            CurCount.Content = count.ToString(CultureInfo.InvariantCulture);
         }
-        var current = Math.Min(Ratio(value, _maxCount), 1f);
+        _curCount = count;
+        var current = Math.Min(Ratio(_curCount, _maxCount), 1f);
         Fill(Circle3, current);
         if (current >= 1f)
         {
-            Fill(Circle2, Ratio(_maxCount, value));
+            Fill(Circle2, Ratio(_maxCount, _curCount));
         }
     }
 
@@ -180,13 +156,6 @@ public sealed class UIGameController : Component
             _time = 0.00001f;
         }
         ShowTime();
-        if (_countLeft > 0f)
-        {
-            _countLeft = Math.Max(_countLeft - Time.DeltaTime, 0f);
-            // Quick at first and slowing into the score, as a counter that settles.
-            var left = _countLeft / CountUpTime;
-            ShowCount(_countLeft > 0f ? _countTo - (_countTo - _countFrom) * left * left : _countTo);
-        }
     }
 
     private void ShowTime()

@@ -110,11 +110,6 @@ internal sealed class GameFixture : IDisposable
         }
         Assert.False(Board.IsMoving, "the ball never arrived");
         Run();
-        // The shown score counts up to the turn's with the aids on; the turn is shown once it has.
-        for (var i = 0; i < 1000 && Hud.IsCounting; i++)
-        {
-            Run();
-        }
     }
 
     public void Move(int fromX, int fromY, int toX, int toY)

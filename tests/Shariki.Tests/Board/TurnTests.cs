@@ -187,8 +187,7 @@ public class TurnTests
 
         Assert.Equal(board, game.Board.Board.Select(c => c.ToList()).ToList());
         Assert.Equal(5, game.Board.Score);
-        // The frame that took the Back key is played time too, a quarter second that may end a second.
-        Assert.InRange(int.Parse(game.Hud.TimeCount!.Content[^2..]), seconds % 60, seconds % 60 + 1);
+        Assert.Equal(seconds.ToString("00"), game.Hud.TimeCount!.Content[^2..]);
         Assert.Equal(board.Sum(c => c.Count(v => v != 0)), game.Board.GameBalls.Count);
     }
 }

@@ -105,8 +105,6 @@ public class HudTests
     private static UIGameController Fresh(GameFixture game, int best, int time)
     {
         var hud = game.Hud;
-        // Every score at once, as the display shows it without the board's aids.
-        hud.CountUpTime = 0f;
         hud.Init(360, best, 0, time, 3);
         return hud;
     }

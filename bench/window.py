@@ -16,6 +16,8 @@ Cases (each repeated, medians and ranges printed, ratios taken pair by pair):
     menu    the main menu at rest
     board   a saved board continued, nothing selected, nothing moving
     pulse   the same board with one ball selected, pulsing
+    route   the same with the pointer resting on a free cell the ball can reach, so the board's aids show the
+            route there (with the aids off, as the pulse case)
     travel  a ball on its way all the time: moves one after another on a nearly empty board, each time the
             longest route there is; the share of the 10 s that a ball was travelling is printed
     play    a player going on for --play-seconds (600 by default): moves that make lines where it can, a new
@@ -380,7 +382,7 @@ def prepare(case, data):
     # A consent answer recorded as an earlier start leaves it: the menu comes up without the question.
     with open(os.path.join(folder, "engine-prefs.json"), "w") as prefs:
         prefs.write('{"ConsentDialog.Answer":"declined"}')
-    if case in ("board", "pulse"):
+    if case in ("board", "pulse", "route"):
         write_board(folder, RESTING_BOARD)
     elif case in ("travel", "play"):
         write_board(folder, TRAVEL_BOARD)
@@ -405,10 +407,12 @@ def run_case(case, displays, settle, seconds, bare_mode, programs):
             game.wait_for("dip := ")
             game.display.pointer_away()
             player = None
-            if case in ("board", "pulse", "travel", "play"):
+            if case in ("board", "pulse", "route", "travel", "play"):
                 open_saved_board(game)
-            if case == "pulse":
+            if case in ("pulse", "route"):
                 select_ball(game, (4, 2))
+            if case == "route":
+                game.display.xdotool("mousemove", "--window", game.window, *(str(round(v)) for v in cell_centre(0, 8)))
             if case == "travel":
                 player = Player(game, prefs, longest_move)
             elif case == "play":
@@ -468,6 +472,7 @@ CASE_NAMES = {
     "menu": "main menu at rest",
     "board": "board at rest, nothing selected",
     "pulse": "one ball selected, pulsing",
+    "route": "one ball selected, pulsing, the pointer on a reachable cell",
     "travel": "a ball travelling",
     "play": "play",
 }

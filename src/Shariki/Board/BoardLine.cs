@@ -9,11 +9,15 @@ public sealed class BoardLine
 {
     public LineDirection Direction { get; private set; }
 
+    /// <summary>The colour of its balls.</summary>
+    public int Color { get; private set; }
+
     public List<Cell> Cells { get; } = new(BoardModel.Size);
 
-    internal void Refill(LineDirection direction, Cell start, Cell step, int length)
+    internal void Refill(LineDirection direction, int color, Cell start, Cell step, int length)
     {
         Direction = direction;
+        Color = color;
         Cells.Clear();
         for (var i = 0; i < length; i++)
         {

@@ -194,6 +194,27 @@ public sealed class BoardModel
     /// </summary>
     public Turn? Play(Cell from, Cell to) => Send(from, to) is { } route ? Arrive(route) : null;
 
+    /// <summary>The free cells the ball at <paramref name="from"/> can be sent to, by the route search's own wave.</summary>
+    public void Reachable(Cell from, ICollection<Cell> reached) => Pathfinding.Reachable(Matrix, from, reached);
+
+    /// <summary>
+    /// The route <see cref="Send"/> would take from <paramref name="from"/> to <paramref name="to"/>, the ball's cell
+    /// first, into <paramref name="route"/> (cleared first); false, and it empty, when none leads there. Nothing moves.
+    /// </summary>
+    public bool Route(Cell from, Cell to, List<Cell> route)
+    {
+        route.Clear();
+        if (Pathfinding.GetPath(Matrix, from, to) is not { } path)
+        {
+            return false;
+        }
+        for (var i = path.Count - 1; i >= 0; i--)
+        {
+            route.Add(path[i].Cell);
+        }
+        return true;
+    }
+
     /// <summary>
     /// Sends the ball at <paramref name="from"/> to the free cell <paramref name="to"/>: the board shows the ball
     /// at its target from now on, and nothing else of the turn happens until <see cref="Arrive"/>. The route runs
@@ -201,14 +222,10 @@ public sealed class BoardModel
     /// </summary>
     public IReadOnlyList<Cell>? Send(Cell from, Cell to)
     {
-        if (Pathfinding.GetPath(Matrix, from, to) is not { } path)
+        var route = new List<Cell>();
+        if (!Route(from, to, route))
         {
             return null;
-        }
-        var route = new Cell[path.Count];
-        for (var i = 0; i < route.Length; i++)
-        {
-            route[i] = path[^(i + 1)].Cell;
         }
         Move(from, to);
         return route;
@@ -239,7 +256,7 @@ public sealed class BoardModel
         {
             return Clearance.None;
         }
-        var lines = _lines.Select(line => new TurnLine(line.Direction, line.Cells.ToArray(), Founds[line.Cells.Count])).ToArray();
+        var lines = _lines.Select(line => new TurnLine(line.Direction, line.Cells.ToArray(), Founds[line.Cells.Count], line.Color)).ToArray();
         return new Clearance(lines, _removed.ToArray());
     }
 
@@ -293,7 +310,7 @@ public sealed class BoardModel
                     }
                     if (length >= LineLength)
                     {
-                        Record(direction, new Cell(x, y), step, length);
+                        Record(direction, color, new Cell(x, y), step, length);
                     }
                 }
             }
@@ -363,14 +380,14 @@ public sealed class BoardModel
         return false;
     }
 
-    private void Record(LineDirection direction, Cell start, Cell step, int length)
+    private void Record(LineDirection direction, int color, Cell start, Cell step, int length)
     {
         if (_lines.Count == _spareLines.Count)
         {
             _spareLines.Add(new BoardLine());
         }
         var line = _spareLines[_lines.Count];
-        line.Refill(direction, start, step, length);
+        line.Refill(direction, color, start, step, length);
         _lines.Add(line);
     }
 

@@ -56,7 +56,7 @@ public class Pathfinding
 
         mvCells.Clear();
         mvCells.Add(TakeCell(startX, startY, 0));
-        RunWave();
+        RunWave(null);
 
         mvCells.Clear();
         mvCells.Add(TakeCell(endX, endY, 0));
@@ -64,6 +64,24 @@ public class Pathfinding
 
         // The walk stops on the first −1 it takes, so only the last cell can be the ball's.
         return mvCells[^1].Sum == StartMark ? mvCells : null;
+    }
+
+    /// <summary>
+    /// Every free cell a route leads to from the ball at <paramref name="start"/>, into <paramref name="reached"/>
+    /// (cleared first): the same wave as <see cref="GetPath"/>, with no target to stop it.
+    /// </summary>
+    public void Reachable(List<List<int>> matrix, Cell start, ICollection<Cell> reached)
+    {
+        CopyBoard(matrix);
+        FIELD_WIDTH = matrix.Count;
+        FILED_HEIGHT = matrix[0].Count;
+        _cellsUsed = 0;
+        _timeMatrix[start.X][start.Y] = StartMark;
+        reached.Clear();
+        mvCells.Clear();
+        mvCells.Add(TakeCell(start.X, start.Y, 0));
+        RunWave(reached);
+        mvCells.Clear();
     }
 
     // Free cells stay 0, every ball becomes a wall. The lists are kept from one search to the next.
@@ -92,7 +110,8 @@ public class Pathfinding
     }
 
     // One pass per generation; mvCells holds the current front, _nextFront collects the one after it.
-    private void RunWave()
+    // Each front is added to reached, when asked for, as it is taken.
+    private void RunWave(ICollection<Cell>? reached)
     {
         while (true)
         {
@@ -131,6 +150,13 @@ public class Pathfinding
             mvCells.Clear();
             mvCells.AddRange(_nextFront);
             _nextFront.Clear();
+            if (reached != null)
+            {
+                foreach (var cell in mvCells)
+                {
+                    reached.Add(cell.Cell);
+                }
+            }
         }
     }
 

@@ -25,6 +25,9 @@ public sealed class BoardCursor : Component
 
     public Cell Cell => _cell;
 
+    /// <summary>The cursor is up: a key brought it, and the mouse has not put it away since.</summary>
+    public bool Shown => _shown;
+
     protected override void Start()
     {
         Frame?.Owner.SetActive(false);
@@ -95,14 +98,5 @@ public sealed class BoardCursor : Component
         return false;
     }
 
-    private bool OverBoard(Vector2 pixels)
-    {
-        var engine = GameEngine.Current!;
-        if (!Matrix3x2.Invert(Board!.Owner.Rect.WorldMatrix, out var toBoard))
-        {
-            return false;
-        }
-        var local = Vector2.Transform(engine.ScreenToCanvas(pixels), toBoard);
-        return MathF.Abs(local.X) <= Board.SIZE_HALF_BOARD && MathF.Abs(local.Y) <= Board.SIZE_HALF_BOARD;
-    }
+    private bool OverBoard(Vector2 pixels) => Board!.CellUnder(pixels) != null;
 }

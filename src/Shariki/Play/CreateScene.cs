@@ -61,6 +61,9 @@ public sealed class CreateScene : Component
     /// <summary>A move to this cell was refused because no route leads there; the rules change nothing.</summary>
     public event Action<Cell>? MoveRefused;
 
+    /// <summary>A turn's move or its born balls cleared lines, now shown vanishing; the score is already theirs.</summary>
+    public event Action<Clearance>? LinesCleared;
+
     public enum enumOrentation
     {
         Horizontal = LineDirection.Horizontal,
@@ -137,6 +140,24 @@ public sealed class CreateScene : Component
 
     /// <summary>Cell centre of (x, y) in board coordinates; balls stand and travel here.</summary>
     public Vector2 CellCentre(Cell cell) => CellCorner(cell) + new Vector2(SIZE_BALL * 0.5f, -SIZE_BALL * 0.5f);
+
+    /// <summary>The cell under a point of the window (pixels), or null when the point is off the board.</summary>
+    public Cell? CellUnder(Vector2 pixels)
+    {
+        if (SIZE_BALL <= 0f || !Matrix3x2.Invert(Owner.Rect.WorldMatrix, out var toBoard))
+        {
+            return null;
+        }
+        var local = Vector2.Transform(GameEngine.Current!.ScreenToCanvas(pixels), toBoard);
+        if (MathF.Abs(local.X) > SIZE_HALF_BOARD || MathF.Abs(local.Y) > SIZE_HALF_BOARD)
+        {
+            return null;
+        }
+        // The board's far edges belong to its last cells.
+        var last = MAX_SIZE_BOARD - 1;
+        return new Cell(Math.Min((int)((local.X + SIZE_HALF_BOARD) / SIZE_BALL), last),
+            Math.Min((int)((SIZE_HALF_BOARD - local.Y) / SIZE_BALL), last));
+    }
 
     public void InitNewBall()
     {
@@ -312,6 +333,7 @@ public sealed class CreateScene : Component
         GameStats.LinesMade(turn.MoveLines.Lines, line => line.Cells.Count);
         GameStats.LinesMade(turn.BirthLines.Lines, line => line.Cells.Count);
         UiGameController?.SetCurentCount(turn.Score);
+        LinesCleared?.Invoke(turn.MadeLines ? turn.MoveLines : turn.BirthLines);
         SaveBoard();
         if (turn.MadeLines)
         {

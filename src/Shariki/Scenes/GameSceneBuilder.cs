@@ -74,11 +74,14 @@ public static class GameSceneBuilder
             still.Owner.Still = true;
         }
         Feedback(boardRoot, board);
-        Cursor(boardRoot, board);
+        // The cursor moves before the aids look where it stands.
+        var cursor = Cursor(boardRoot, board);
+        Hints(boardRoot, board).Cursor = cursor;
         // Coming balls lie under the born ones, and the cells on top of both take every press.
         board.BasePreviwBall = UiParts.Node("PreviewBalls", boardRoot);
         board.BaseBall = UiParts.Node("Balls", boardRoot);
         board.Base = UiParts.Node("Cells", boardRoot);
+        Points(boardRoot, board);
         board.PrefabCube = new Template<PrefabFieldController>(CellTemplate);
         board.PrefabBallController = new Template<PrefabBallController>(BallTemplate);
         board.UiGameController = Hud(root);
@@ -128,13 +131,33 @@ public static class GameSceneBuilder
     /// the selection's gold tile by its shape (a round outline, not a square fill) and by its lightness, not by hue
     /// alone. Its sprite spans a cell and a quarter.
     /// </summary>
-    private static void Cursor(SceneObject boardRoot, CreateScene board)
+    private static BoardCursor Cursor(SceneObject boardRoot, CreateScene board)
     {
         var holder = UiParts.Node("Cursor", boardRoot);
         var cursor = holder.AddComponent<BoardCursor>();
         cursor.Board = board;
         cursor.Frame = UiParts.Picture("Frame", holder, "UI/Game/Cursor", Vector2.Zero, Vector2.Zero, CursorRim);
         cursor.FrameCells = 1.25f;
+        return cursor;
+    }
+
+    /// <summary>
+    /// The aids, under the balls: a frost-white ring with a dot of the ball's colour on each reachable cell (the ring
+    /// reads by its lightness where the colour alone would not), the route's small white dots, and a cross.
+    /// </summary>
+    private static BoardHints Hints(SceneObject boardRoot, CreateScene board)
+    {
+        var holder = UiParts.Node("Hints", boardRoot);
+        var hints = holder.AddComponent<BoardHints>();
+        hints.Board = board;
+        var cells = Enumerable.Range(0, 81).ToArray();
+        hints.Rings = cells.Select(i => UiParts.Picture("Reach" + i, holder, "UI/Game/Ring", Vector2.Zero, Vector2.Zero,
+            CursorRim.WithAlpha(0.45f))).ToArray();
+        hints.Dots = hints.Rings.Select(ring => UiParts.Picture("Dot", ring.Owner, "UI/RecordBall", Vector2.Zero, Vector2.Zero)).ToArray();
+        hints.Trail = cells.Select(i => UiParts.Picture("Step" + i, holder, "UI/RecordBall", Vector2.Zero, Vector2.Zero,
+            Palette.Ink.WithAlpha(0.9f))).ToArray();
+        hints.Cross = UiParts.Label("Cross", holder, "×", Vector2.Zero, Vector2.Zero, 30, Color.FromRgb(0xFF4F4F));
+        return hints;
     }
 
     /// <summary>Over the wells and under the balls, so the selected ball stands on its mark.</summary>
@@ -145,6 +168,17 @@ public static class GameSceneBuilder
         feedback.Board = board;
         feedback.Mark = UiParts.Picture("SelectedCell", holder, "UI/Game/CellMark", Vector2.Zero, Vector2.Zero, Palette.Accent.WithAlpha(0.8f));
         feedback.Refusal = UiParts.Picture("RefusedCell", holder, "UI/Game/CellMark", Vector2.Zero, Vector2.Zero, Color.FromRgb(0xFF4F4F));
+    }
+
+    /// <summary>Over the balls; a cleared turn has at most four lines through its one ball, and a birth a few more.</summary>
+    private static void Points(SceneObject boardRoot, CreateScene board)
+    {
+        var holder = UiParts.Node("LinePoints", boardRoot);
+        var points = holder.AddComponent<LinePoints>();
+        points.Board = board;
+        var labels = Enumerable.Range(0, 6).ToArray();
+        points.Shadows = labels.Select(i => UiParts.Label("Shadow" + i, holder, "", Vector2.Zero, Vector2.Zero, 30, Palette.Night)).ToArray();
+        points.Labels = labels.Select(i => UiParts.Label("Points" + i, holder, "", Vector2.Zero, Vector2.Zero, 30, Palette.Ink)).ToArray();
     }
 
     private static UIGameController Hud(SceneObject root)

@@ -5,7 +5,7 @@ using Shariki.Screens;
 
 namespace Shariki.Scenes;
 
-/// <summary>The settings panel: two switches, three steppers, the preview mode's indicators and text, the warning box.</summary>
+/// <summary>The settings panel: three switches, three steppers, the preview mode's indicators and text, the warning box.</summary>
 public static class MenuSceneBuilder
 {
     private static readonly Vector2 StepperSize = new(210, 64);
@@ -18,9 +18,10 @@ public static class MenuSceneBuilder
         holder.BaseMenuController = panel;
         OverlayParts.Title(content, "Настройки", 318);
 
-        panel.MusicButton = Widgets.CheckBox(content, "Music", "Музыка", new Vector2(-250, 240), 240);
+        panel.MusicButton = Widgets.CheckBox(content, "Music", "Музыка", new Vector2(-300, 240), 190);
         panel.MusicButton.GetComponent<Selectable>()!.FocusFirst = true;
-        panel.SoundButton = Widgets.CheckBox(content, "Sound", "Звуки", new Vector2(60, 240), 240);
+        panel.SoundButton = Widgets.CheckBox(content, "Sound", "Звуки", new Vector2(-80, 240), 190);
+        panel.HintsButton = Widgets.CheckBox(content, "Hints", "Подсказки", new Vector2(140, 240), 190);
 
         (panel.CountBallButton, panel.CountBallBackButton, panel.ImageCountBall, panel.CountBallText) =
             Stepper(content, "CountBall", "Шаров в линии", 160);

@@ -9,7 +9,7 @@ using Shariki.State;
 namespace Shariki.Screens;
 
 /// <summary>
-/// The settings panel: music and sound switches, the line length, the number of colours and the preview mode,
+/// The settings panel: music, sound and the board's aids switches, the line length, the number of colours and the preview mode,
 /// each saved at once, with a warning when the game will restart or stop counting for the record table.
 /// </summary>
 public sealed class MenuSetting : BaseMenuController
@@ -18,6 +18,9 @@ public sealed class MenuSetting : BaseMenuController
     public Color32 COLOR_ORANGE = new(255, 175, 0, 255);
     public ChecboxButton? MusicButton;
     public ChecboxButton? SoundButton;
+
+    /// <summary>The board's aids: where the selected ball can go, its route, a refused move's shake.</summary>
+    public ChecboxButton? HintsButton;
     public ChecboxButton? CountBallButton;
     public ChecboxButton? CountBallBackButton;
     public Image? ImageCountBall;
@@ -118,12 +121,15 @@ public sealed class MenuSetting : BaseMenuController
         AccountPrefs.Save();
     }
 
+    public void OnActionClickHintsButton(SceneObject obj) => HintsSetting.Set(HintsButton?.ActiveButton ?? false);
+
     public void OnActionClickExitButton(SceneObject obj) => OnActionHide?.Invoke(Owner);
 
     protected override void Start()
     {
         Wire(SoundButton, OnActionClickSoundButton);
         Wire(MusicButton, OnActionClickMusicButton);
+        Wire(HintsButton, OnActionClickHintsButton);
         Wire(ExitButton, OnActionClickExitButton);
         Wire(CountBallButton, OnActionClickCountBall);
         Wire(CountColorButton, OnActionClickCountColor);
@@ -140,6 +146,7 @@ public sealed class MenuSetting : BaseMenuController
         Show(CountColorText, ImageCountCalorBall, _countColor);
         SoundButton?.SetStateButton(AccountPrefs.GetSound());
         MusicButton?.SetStateButton(AccountPrefs.GetMusic());
+        HintsButton?.SetStateButton(HintsSetting.On);
         RefreshFullStateGame();
     }
 

@@ -101,7 +101,7 @@ internal sealed class GameFixture : IDisposable
         Run();
     }
 
-    /// <summary>Frames until the travelling ball has arrived and its turn is over.</summary>
+    /// <summary>Frames until the travelling ball has arrived and its turn is over, its score shown.</summary>
     public void FinishTurn()
     {
         for (var i = 0; i < 1000 && Board.IsMoving; i++)

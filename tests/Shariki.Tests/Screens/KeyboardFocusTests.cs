@@ -12,7 +12,7 @@ public class KeyboardFocusTests
 {
     [Theory]
     [InlineData(null, "MenuButton1 MenuButton2 MenuButton3 MenuButton4 Statistics Quit ConsentLink")]
-    [InlineData(EnumButton.MenuButton4, "Music Sound CountBall CountColor StateGame Exit")]
+    [InlineData(EnumButton.MenuButton4, "Music Sound Hints CountBall CountColor StateGame Exit")]
     [InlineData(EnumButton.MenuButton2, "Exit")]
     [InlineData(EnumButton.MenuButton3, "Exit")]
     [InlineData(EnumButton.MenuButton1, "Continue NewGame")]
@@ -67,9 +67,11 @@ public class KeyboardFocusTests
         Assert.False(panel.MusicButton!.ActiveButton);
         game.Tap(Key.Down);
         game.Tap(Key.Down);
+        game.Tap(Key.Down);
         Assert.Equal(1, game.Clicks(() => game.Tap(Key.Enter)));
         Assert.Equal("6", panel.CountBallText!.Content);
 
+        game.Tap(Key.Up);
         game.Tap(Key.Up);
         game.Tap(Key.Up);
         game.Tap(Key.Left);

@@ -217,6 +217,28 @@ public class SettingsTests
     }
 
     [Fact]
+    public void TheHintsSwitchIsOnAtFirstAndIsKeptInTheEnginesStoreNotInTheGamesFile()
+    {
+        using var game = Menus.Open();
+        var panel = OpenSettings(game);
+        Assert.True(panel.HintsButton!.ActiveButton);
+        string? GameFile() => File.Exists(game.Prefs.File) ? game.Prefs.Read() : null;
+        var file = GameFile();
+
+        Assert.Equal(1, game.Clicks(() => game.Click(panel.HintsButton)));
+        Assert.False(HintsSetting.On);
+        Assert.Equal(file, GameFile());
+        Assert.Contains(HintsSetting.Key, File.ReadAllText(Path.Combine(game.Prefs.Folder, "engine-prefs.json")));
+
+        game.Restart(1, Shariki.Hosting.SceneNames.MainMenu);
+        game.Run(2);
+        panel = OpenSettings(game);
+        Assert.False(panel.HintsButton!.ActiveButton);
+        game.Click(panel.HintsButton);
+        Assert.True(HintsSetting.On);
+    }
+
+    [Fact]
     public void ThePanelOpensWithTheSavedSwitches()
     {
         using var game = Menus.Open(settings: () =>

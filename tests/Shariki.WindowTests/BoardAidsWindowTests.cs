@@ -29,14 +29,10 @@ public sealed class BoardAidsWindowTests
     private static readonly (int X, int Y) Hovered = (1, 5);
     private static readonly (int X, int Y) WalledIn = (7, 7);
 
-    private readonly VirtualDisplay _display;
     private readonly ITestOutputHelper _output;
 
-    public BoardAidsWindowTests(VirtualDisplay display, ITestOutputHelper output)
-    {
-        _display = display;
-        _output = output;
-    }
+    // Each case starts a display of its own, tall enough for the portrait window.
+    public BoardAidsWindowTests(ITestOutputHelper output) => _output = output;
 
     [SkippableTheory]
     [InlineData(1280, 720, true)]

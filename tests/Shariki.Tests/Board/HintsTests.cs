@@ -47,7 +47,7 @@ public class HintsTests
         var reached = new HashSet<Cell>();
         for (var board = 0; board < 300; board++)
         {
-            var model = new BoardModel((a, b) => random.Next(a, b));
+            var model = new BoardModel(random.Next);
             var fill = random.NextDouble();
             for (var x = 0; x < 9; x++)
             {

@@ -84,7 +84,7 @@ public sealed class LinePoints : Component
             _age[i] = 0f;
             var text = "+" + line.Points.ToString(CultureInfo.InvariantCulture);
             Labels[i].Content = Shadows[i].Content = text;
-            Labels[i].Color = Utils.GetColor((EnumBallColor)line.Color);
+            Labels[i].Color = PointsColour(line.Color);
             Labels[i].Owner.SetActive(true);
             Shadows[i].Owner.SetActive(true);
             Place(i);
@@ -105,4 +105,9 @@ public sealed class LinePoints : Component
         Labels[i].Rect.Size = Shadows[i].Rect.Size = new Vector2(size * 2f, size);
         Labels[i].FontSize = Shadows[i].FontSize = size * 0.75f;
     }
+
+    /// <summary>
+    /// The line's colour lightened, so its points read over the balls of that same colour as they vanish beneath them.
+    /// </summary>
+    private static Color PointsColour(int ballColour) => ((Color)Utils.GetColor((EnumBallColor)ballColour)).Lighter(0.55f);
 }

@@ -197,7 +197,9 @@ public class HintsTests
 
         var label = points.Labels.Single(l => l.Owner.ActiveInHierarchy);
         Assert.Equal("+" + score, label.Content);
-        Assert.Equal((Color)Utils.GetColor(EnumBallColor.Red), label.Color.WithAlpha(1f));
+        // Red, lightened to read over the red balls it rises from.
+        var colour = label.Color;
+        Assert.True(colour.R > 0.99f && colour.G is > 0.4f and < 0.7f && colour.G == colour.B, $"{colour} is no light red");
         Assert.Equal(game.Board.CellCentre(new Cell(2, 0)).X, label.Rect.LocalPosition.X, 2);
         var start = label.Rect.LocalPosition.Y;
 

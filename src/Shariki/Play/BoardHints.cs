@@ -165,15 +165,14 @@ public sealed class BoardHints : Component
             _route.Clear();
         }
         var size = Board!.MAX_SIZE_BOARD;
-        for (var i = 0; i < Trail.Length; i++)
+        foreach (var dot in Trail)
         {
-            // The ball's own cell is under the ball: the trail starts at its first step.
-            var on = false;
-            for (var step = 1; step < _route.Count && !on; step++)
-            {
-                on = _route[step] == new Cell(i / size, i % size);
-            }
-            Trail[i].Owner.SetActive(on);
+            dot.Owner.SetActive(false);
+        }
+        // The ball's own cell is under the ball: the trail starts at its first step.
+        for (var step = 1; step < _route.Count; step++)
+        {
+            Trail[_route[step].X * size + _route[step].Y].Owner.SetActive(true);
         }
         if (Cross != null)
         {

@@ -14,8 +14,6 @@ public sealed class PreferencesStore : IWrittenStore
     // kilobytes. A file past this is damaged: it is not read, and no more than this of it is kept aside.
     private const int MaxFileBytes = 1024 * 1024;
 
-    private const string UnreadableSuffix = ".unreadable";
-
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     private readonly HashSet<string> _warned = new();
@@ -172,19 +170,8 @@ public sealed class PreferencesStore : IWrittenStore
         return (end < 0 ? text : text[..end]).TrimStart('\uFEFF');
     }
 
-    private void KeepUnreadable(string why)
-    {
-        var copy = Path + UnreadableSuffix;
-        try
-        {
-            var kept = CopyStart(copy) ? "the file is kept" : $"its first {MaxFileBytes / 1024} KB are kept";
-            Log.Warning($"Preferences cannot be read from {Path} ({why}); {kept} as {copy} and the game starts from defaults.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Preferences cannot be read from {Path} ({why}) nor kept as {copy} ({e.Message}); the game starts from defaults.");
-        }
-    }
+    private void KeepUnreadable(string why) => UnreadableFile.KeepAside(Path, "Preferences", why,
+        copy => CopyStart(copy) ? "the file is kept" : $"its first {MaxFileBytes / 1024} KB are kept", "the game starts from defaults");
 
     /// <returns>False when the file held more than the copy does.</returns>
     private bool CopyStart(string copy)

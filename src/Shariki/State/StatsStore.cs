@@ -15,8 +15,6 @@ public sealed class StatsStore
     // Fifty scores and six figures take well under a kilobyte; a file past this was not written by the game.
     private const int MaxFileBytes = 64 * 1024;
 
-    private const string UnreadableSuffix = ".unreadable";
-
     private readonly IFileSystem _files;
     private GameFigures? _figures;
 
@@ -75,17 +73,9 @@ public sealed class StatsStore
         return new GameFigures();
     }
 
-    private void KeepUnreadable(string why)
+    private void KeepUnreadable(string why) => UnreadableFile.KeepAside(Path, "Statistics", why, aside =>
     {
-        var aside = Path + UnreadableSuffix;
-        try
-        {
-            File.Move(Path, aside, overwrite: true);
-            Log.Warning($"Statistics cannot be read from {Path} ({why}); the file is kept as {aside} and counting starts over.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Statistics cannot be read from {Path} ({why}) nor kept as {aside} ({e.Message}); counting starts over.");
-        }
-    }
+        File.Move(Path, aside, overwrite: true);
+        return "the file is kept";
+    }, "counting starts over");
 }

@@ -3,6 +3,7 @@ using Shariki.Board;
 using Shariki.Engine.Core;
 using Shariki.Engine.Input;
 using Shariki.State;
+using static Shariki.Tests.Board.Boards;
 
 namespace Shariki.Tests.Board;
 
@@ -12,18 +13,13 @@ namespace Shariki.Tests.Board;
 /// </summary>
 public class ComingBallsTests
 {
-    private static readonly string[] OneBall =
-    {
-        "1........", ".........", ".........", ".........", ".........", ".........", ".........", ".........", ".........",
-    };
-
     public static TheoryData<string> Boards => new() { "one ball", "two cells free" };
 
     [Theory]
     [MemberData(nameof(Boards))]
     public void AContinuedGameShowsTheBallsItAnnounced(string board)
     {
-        using var game = new GameFixture(board == "one ball" ? OneBall : SpawnTests.FullBoardBut(2));
+        using var game = new GameFixture(board == "one ball" ? OneBallInTheCorner : FullBoardBut(2));
         var announced = Shown(game);
         Assert.Equal(board == "one ball" ? 3 : 2, game.Board.PreviewBalls.Count);
 
@@ -42,7 +38,7 @@ public class ComingBallsTests
     [Fact]
     public void TheBallsAnnouncedAfterAMoveAreTheOnesTheNextRunShows()
     {
-        using var game = new GameFixture(OneBall);
+        using var game = new GameFixture(OneBallInTheCorner);
         var target = Enumerable.Range(1, 8).Select(x => new Vector2(x, 0))
             .First(cell => game.Board.PreviewBalls.All(p => p.IndexPosition != cell));
         game.Move(0, 0, (int)target.X, (int)target.Y);
@@ -64,7 +60,7 @@ public class ComingBallsTests
     [InlineData("none, as a game saved by an earlier build")]
     public void ARecordThatDoesNotFitTheBoardGivesNewBalls(string record)
     {
-        using var game = new GameFixture(OneBall);
+        using var game = new GameFixture(OneBallInTheCorner);
         var stored = Prefs.Store.GetString(SavedComing.Key).Split(';');
         switch (record)
         {

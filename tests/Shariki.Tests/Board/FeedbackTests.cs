@@ -2,22 +2,13 @@ using System.Numerics;
 using Shariki.Engine.Ui;
 using Shariki.Play;
 using Shariki.Board;
+using static Shariki.Tests.Board.Boards;
 
 namespace Shariki.Tests.Board;
 
 /// <summary>The selected cell's mark and the refused target's flash, as the board's frames draw them.</summary>
 public class FeedbackTests
 {
-    private static readonly string[] TwoBalls =
-    {
-        "1........", ".........", ".........", ".........", ".........", ".....2...", ".........", ".........", ".........",
-    };
-
-    private static readonly string[] WalledIn =
-    {
-        ".........", ".........", ".........", "....3....", "...313...", "....3....", ".........", ".........", ".........",
-    };
-
     [Fact]
     public void TheSelectedBallsCellIsMarkedUnderItUntilTheBallSetsOff()
     {

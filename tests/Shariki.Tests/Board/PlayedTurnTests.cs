@@ -1,16 +1,12 @@
 using System.Numerics;
 using Shariki.Board;
+using static Shariki.Tests.Board.Boards;
 
 namespace Shariki.Tests.Board;
 
 /// <summary>What one turn does, read from the turn the rules return and from what the board scene shows of it.</summary>
 public class PlayedTurnTests
 {
-    private static readonly string[] TwoBalls =
-    {
-        "1........", ".........", ".........", ".........", ".........", ".....2...", ".........", ".........", ".........",
-    };
-
     [Fact]
     public void AMoveLeavesTheSearchsRouteInCellsAndTheBallEndsOnTheTargetsCentre()
     {
@@ -50,11 +46,6 @@ public class PlayedTurnTests
         game.FinishTurn();
         Assert.Equal(2 + BoardModel.ComingPerTurn, game.Count(c => c != 0));
     }
-
-    private static readonly string[] AlmostARow =
-    {
-        "1111.....", "....1....", ".........", ".........", ".........", ".........", ".........", ".........", "........2",
-    };
 
     [Theory]
     [InlineData("a line", 5)]
@@ -105,7 +96,7 @@ public class PlayedTurnTests
         },
         {
             // The move takes the first coming ball's cell; that ball is born on the cell the move left.
-            "the board fills", SpawnTests.FullBoardBut(3),
+            "the board fills", FullBoardBut(3),
             new Cell(5, 8), new Cell(6, 8),
             "route 5,8 6,8 | move lines - | born 1 at 5,8 Relocated, 1 at 7,8 Shown, 1 at 8,8 Shown | birth lines - | coming - | ended | score 0"
         },

@@ -1,16 +1,12 @@
 using System.Numerics;
 using Shariki.State;
+using static Shariki.Tests.Board.Boards;
 
 namespace Shariki.Tests.Board;
 
 /// <summary>A new game's first balls, the preview of the coming ones, and their birth.</summary>
 public class SpawnTests
 {
-    private static readonly string[] OneBall =
-    {
-        "1........", ".........", ".........", ".........", ".........", ".........", ".........", ".........", ".........",
-    };
-
     [Fact]
     public void ANewGameStartsWithFiveSavedBallsAndThreeComingOnes()
     {
@@ -30,7 +26,7 @@ public class SpawnTests
     [Fact]
     public void ARestoredGameKeepsItsBallsAndSavesNothing()
     {
-        using var game = new GameFixture(OneBall, settings: () =>
+        using var game = new GameFixture(OneBallInTheCorner, settings: () =>
         {
             AccountPrefs.SetGameCounts(120);
             AccountPrefs.SetGameTime(750);
@@ -52,7 +48,7 @@ public class SpawnTests
     [InlineData(0, false, 0f)]
     public void ThePreviewModeDecidesWhetherComingBallsShowAndWhereBornOnesGrowFrom(int mode, bool visible, float bornFrom)
     {
-        using var game = new GameFixture(OneBall, settings: () => AccountPrefs.SetStateGame(mode));
+        using var game = new GameFixture(OneBallInTheCorner, settings: () => AccountPrefs.SetStateGame(mode));
         game.Run(60);
         var coming = game.Board.PreviewBalls.ToList();
 
@@ -68,7 +64,7 @@ public class SpawnTests
     [Fact]
     public void ABallMovedOntoAComingBallsCellMakesThatBallBeBornElsewhere()
     {
-        using var game = new GameFixture(OneBall);
+        using var game = new GameFixture(OneBallInTheCorner);
         var board = game.Board;
         var taken = board.PreviewBalls[0];
         var cell = taken.IndexPosition;
@@ -103,22 +99,6 @@ public class SpawnTests
             using var game = new GameFixture(seed: seed, settings: () => AccountPrefs.SetCountColors(3));
             Assert.All(game.Board.GameBalls.Concat(game.Board.PreviewBalls), b => Assert.InRange((int)b.EnumBallColor, 1, 3));
         }
-    }
-
-    /// <summary>A board with no line on it and the given number of free cells at its end.</summary>
-    public static string[] FullBoardBut(int free)
-    {
-        var rows = new char[9][];
-        for (var y = 0; y < 9; y++)
-        {
-            // Colours repeat every four cells along rows, columns and diagonals alike: no run reaches five.
-            rows[y] = Enumerable.Range(0, 9).Select(x => (char)('1' + (x + 2 * y) % 4)).ToArray();
-        }
-        for (var i = 0; i < free; i++)
-        {
-            rows[8][8 - i] = '.';
-        }
-        return rows.Select(r => new string(r)).ToArray();
     }
 
     private static string[] Rows(Shariki.Play.CreateScene board) =>

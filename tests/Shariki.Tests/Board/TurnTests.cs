@@ -3,27 +3,13 @@ using Shariki.Engine.Core;
 using Shariki.Engine.Input;
 using Shariki.Hosting;
 using Shariki.State;
+using static Shariki.Tests.Board.Boards;
 
 namespace Shariki.Tests.Board;
 
 /// <summary>Whole turns through presses on real cells of the real board scene.</summary>
 public class TurnTests
 {
-    private static readonly string[] TwoBalls =
-    {
-        "1........", ".........", ".........", ".........", ".........", ".....2...", ".........", ".........", ".........",
-    };
-
-    private static readonly string[] WalledIn =
-    {
-        ".........", ".........", ".........", "....3....", "...313...", "....3....", ".........", ".........", ".........",
-    };
-
-    private static readonly string[] AlmostARow =
-    {
-        "1111.....", "....1....", ".........", ".........", ".........", ".........", ".........", ".........", "........2",
-    };
-
     [Fact]
     public void APressSelectsABallAndAnotherPressMovesTheSelection()
     {
@@ -125,7 +111,7 @@ public class TurnTests
     [InlineData(4, false)]
     public void ABoardThatFillsEndsTheGame(int colours, bool recorded)
     {
-        using var game = new GameFixture(SpawnTests.FullBoardBut(3), settings: () =>
+        using var game = new GameFixture(FullBoardBut(3), settings: () =>
         {
             AccountPrefs.SetCountColors(colours);
             AccountPrefs.SetGameCounts(350);
@@ -157,7 +143,7 @@ public class TurnTests
     [Fact]
     public void TheClassicTestTracesEachQuestionAtErrorLevelAndLogsNoError()
     {
-        using var game = new GameFixture(SpawnTests.FullBoardBut(3));
+        using var game = new GameFixture(FullBoardBut(3));
         var asked = Asked();
 
         game.Move(5, 8, 6, 8);

@@ -66,7 +66,7 @@ public class HostileInputTests
         for (var round = 0; round * RoundFrames < StormFrames; round++)
         {
             var random = new Random(round);
-            using var game = new GameFixture(SpawnTests.FullBoardBut(3), seed: round + 1, width: width, height: height, settings: LowTable);
+            using var game = new GameFixture(Boards.FullBoardBut(3), seed: round + 1, width: width, height: height, settings: LowTable);
             game.Loads.Clear();
             for (var frame = 0; frame < Math.Min(RoundFrames, StormFrames - round * RoundFrames); frame++)
             {
@@ -101,7 +101,7 @@ public class HostileInputTests
     public void KeysMashedOnEveryScreenBreakNothing(string screen)
     {
         var random = new Random(screen.Length);
-        using var game = new GameFixture(SpawnTests.FullBoardBut(3), opens: SceneNames.MainMenu, consent: screen == "consent" ? null : false,
+        using var game = new GameFixture(Boards.FullBoardBut(3), opens: SceneNames.MainMenu, consent: screen == "consent" ? null : false,
             settings: LowTable);
         game.Run(2);
         ScreenOpeners[screen](game);

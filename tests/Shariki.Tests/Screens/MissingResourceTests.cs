@@ -110,7 +110,7 @@ public sealed class MissingResourceTests
         {
             var walk = new Walk();
             // A table of scores of 0, so the game the walk ends asks for a name.
-            using var game = new GameFixture(SpawnTests.FullBoardBut(3), opens: SceneNames.MainMenu, consent: null, resources: resources,
+            using var game = new GameFixture(Boards.FullBoardBut(3), opens: SceneNames.MainMenu, consent: null, resources: resources,
                 settings: () => AccountPrefs.SetGameRecord(Enumerable.Range(1, 10).Select(i => new RecordStructure("P" + i, 60, 0)).ToList()));
             game.AfterFrame = () => walk.See(game);
             game.Run(2);

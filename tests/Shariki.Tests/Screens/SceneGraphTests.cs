@@ -65,7 +65,7 @@ public class SceneGraphTests
     public void EachTriggerLoadsWhatTheSceneGraphSays(string row)
     {
         var (saved, before, trigger, loads, shown) = Table[row];
-        using var game = Menus.Open(saved ? SpawnTests.FullBoardBut(3) : null);
+        using var game = Menus.Open(saved ? Boards.FullBoardBut(3) : null);
         before(game);
         var loadsBefore = game.Loads.Count;
         if (row == "process start")

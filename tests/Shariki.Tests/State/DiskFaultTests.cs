@@ -2,17 +2,13 @@ using Shariki.Engine.Core;
 using Shariki.Engine.Tests;
 using Shariki.State;
 using Shariki.Tests.Board;
+using static Shariki.Tests.Board.Boards;
 
 namespace Shariki.Tests.State;
 
 /// <summary>Turns played over a disk that fails one step of the game's saves or of its log, once or for good.</summary>
 public sealed class DiskFaultTests
 {
-    private static readonly string[] TwoBalls =
-    {
-        "1........", ".........", ".........", ".........", ".........", ".....2...", ".........", ".........", ".........",
-    };
-
     [Theory]
     [MemberData(nameof(FaultyFiles.SaveFaults), MemberType = typeof(FaultyFiles))]
     public void ATurnWhoseSaveFailsKeepsThePreviousFileAndTheGameGoesOn(FileStep step, Fault fault)

@@ -6,6 +6,7 @@ using Shariki.State;
 using Shariki.Tests.Board;
 using Shariki.Tests.Screens;
 using static Shariki.Screens.ButtonController;
+using static Shariki.Tests.Board.Boards;
 
 namespace Shariki.Tests.State;
 
@@ -16,16 +17,6 @@ namespace Shariki.Tests.State;
 /// </summary>
 public sealed class SavesPerFrameTests
 {
-    private static readonly string[] TwoBalls =
-    {
-        "1........", ".........", ".........", ".........", ".........", ".....2...", ".........", ".........", ".........",
-    };
-
-    private static readonly string[] AlmostARow =
-    {
-        "1111.....", "....1....", ".........", ".........", ".........", ".........", ".........", ".........", "........2",
-    };
-
     public static TheoryData<string, bool> Steps()
     {
         var steps = new TheoryData<string, bool>();
@@ -46,7 +37,7 @@ public sealed class SavesPerFrameTests
         {
             "turn without a line" => new GameFixture(TwoBalls, files: files),
             "turn with a line" => new GameFixture(AlmostARow, files: files),
-            "end of a game" => new GameFixture(SpawnTests.FullBoardBut(3), files: files),
+            "end of a game" => new GameFixture(FullBoardBut(3), files: files),
             _ => new GameFixture(files: files, opens: SceneNames.MainMenu, settings: () => AccountPrefs.SetStateGame(3)),
         };
         var settings = step == "settings change" ? OpenSettings(game) : null;

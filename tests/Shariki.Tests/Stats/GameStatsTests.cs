@@ -16,7 +16,7 @@ namespace Shariki.Tests.Stats;
 public sealed class GameStatsTests
 {
     /// <summary>A game of 350 points after 125 s, one move from a full board: the move makes no line, the spawn fills it.</summary>
-    private static GameFixture NearlyFull(int colours = 5) => new(SpawnTests.FullBoardBut(3), settings: () =>
+    private static GameFixture NearlyFull(int colours = 5) => new(Boards.FullBoardBut(3), settings: () =>
     {
         AccountPrefs.SetCountColors(colours);
         AccountPrefs.SetGameCounts(350);

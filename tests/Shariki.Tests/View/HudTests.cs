@@ -38,7 +38,7 @@ public class HudTests
     [Fact]
     public void TheClockStopsAtTheTimeTheEndOfGameWindowShows()
     {
-        using var game = new GameFixture(SpawnTests.FullBoardBut(3), frame: 0.25f, settings: () => AccountPrefs.SetGameTime(125));
+        using var game = new GameFixture(Boards.FullBoardBut(3), frame: 0.25f, settings: () => AccountPrefs.SetGameTime(125));
         game.Move(5, 8, 6, 8);
         Assert.True(game.Board.IsEndGame);
         var ended = EndGameController.Time;

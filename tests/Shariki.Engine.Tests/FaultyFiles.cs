@@ -30,6 +30,7 @@ internal sealed class FaultyFiles : IFileSystem
     private readonly IFileSystem _disk = DiskFileSystem.Instance;
     private FileStep? _failing;
     private Fault _fault;
+    private string? _only;
 
     public static TheoryData<FileStep, Fault> SaveFaults => EachFault(FileStep.Create, FileStep.Write, FileStep.Flush, FileStep.Rename, FileStep.SyncFolder);
 
@@ -41,11 +42,16 @@ internal sealed class FaultyFiles : IFileSystem
     /// <summary>The file each save meant to put in place, in order, one entry for each rename tried, failed ones too.</summary>
     public List<string> Renamed { get; } = new();
 
-    public void Fail(FileStep step, Fault fault)
+    /// <param name="only">The one file whose step fails, as its save names it (the renamed-to file for a rename); any file when null.</param>
+    public void Fail(FileStep step, Fault fault, string? only = null)
     {
         _failing = step;
         _fault = fault;
+        _only = only;
     }
+
+    /// <summary>Every step succeeds from now on, as on a disk that was replaced or a run that starts again.</summary>
+    public void Heal() => _failing = null;
 
     public FileStream Create(string path)
     {
@@ -85,7 +91,7 @@ internal sealed class FaultyFiles : IFileSystem
 
     private void Take(FileStep step, string path)
     {
-        if (_failing != step)
+        if (_failing != step || (_only != null && path != _only))
         {
             return;
         }

@@ -1,6 +1,7 @@
 using Shariki.Engine.Core;
 using Shariki.Hosting;
 using Shariki.Sound;
+using Shariki.State;
 
 namespace Shariki.Screens;
 
@@ -23,6 +24,7 @@ public sealed class StartUp : Singleton<StartUp>
         {
             Owner.SurviveSceneLoads();
             Owner.AddComponent<SoundsManager>().Init();
+            GameStats.ClearAbandonedGame();
         }
         SceneManager.LoadScene(LoadLevelAfter);
     }

@@ -30,6 +30,9 @@ public sealed class GameFigures
     /// <summary>The scores of the latest finished games, oldest first, at most <see cref="RecentGames"/>.</summary>
     public List<int> Recent { get; set; } = new();
 
+    /// <summary>A mark of the last saved game counted as abandoned, so that no later run counts it again; null before one.</summary>
+    public string? AbandonedGame { get; set; }
+
     /// <summary>
     /// Whether the figures could have been written by the game: nothing negative, no more finished games than
     /// played ones, no more recent scores than kept, none above the best. A file that fails this was damaged.

@@ -1,3 +1,7 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Shariki.Engine.Core;
 using Shariki.Hosting;
 
 namespace Shariki.State;
@@ -40,10 +44,13 @@ public static class GameStats
         }
     });
 
-    /// <summary>The saved game is about to be thrown away unfinished: it counts as abandoned, when there is one.</summary>
+    /// <summary>
+    /// The saved game is about to be thrown away unfinished: it counts as abandoned, when there is one. The statistics
+    /// keep which game they counted, as their file is written before the cleared game reaches the preferences file.
+    /// </summary>
     public static void SavedGameAbandoned()
     {
-        if (AccountPrefs.GetGameMatrixString().Length == 0)
+        if (SavedGame() is not { } game)
         {
             return;
         }
@@ -52,7 +59,35 @@ public static class GameStats
         {
             f.Played++;
             f.TotalSeconds += Math.Max(0, seconds);
+            f.AbandonedGame = game;
         });
+    }
+
+    /// <summary>
+    /// Clears a saved game the statistics have already counted as abandoned: the run that threw it away ended after
+    /// writing the statistics and before the preferences file. Clearing it now finishes what the player chose;
+    /// offered again, it could be thrown away or continued and counted a second time.
+    /// </summary>
+    public static void ClearAbandonedGame()
+    {
+        if (SavedGame() is { } game && game == Figures.AbandonedGame)
+        {
+            Log.Info("The saved game was thrown away in the last run, which ended before clearing it; it is cleared now.");
+            GameSaves.ClearGame();
+        }
+    }
+
+    // What tells one saved game from another: its board, score and time, as the preferences file holds them. Hashed,
+    // so the statistics file keeps a short fixed-length mark rather than a copy of the board.
+    private static string? SavedGame()
+    {
+        var board = AccountPrefs.GetGameMatrixString();
+        if (board.Length == 0)
+        {
+            return null;
+        }
+        var game = string.Create(CultureInfo.InvariantCulture, $"{board}|{AccountPrefs.GetGameCounts()}|{AccountPrefs.GetGameTime()}");
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(game)).AsSpan(0, 16));
     }
 
     /// <summary>

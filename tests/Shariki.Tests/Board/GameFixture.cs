@@ -125,10 +125,12 @@ internal sealed class GameFixture : IDisposable
     /// Closes the game and starts it again on the same data folder, as the player's next run would, with a
     /// random sequence of its own.
     /// </summary>
-    public void Restart(int seed, string opens = SceneNames.Game)
+    /// <param name="whileClosed">What happens between the two runs, to the disk say.</param>
+    public void Restart(int seed, string opens = SceneNames.Game, Action? whileClosed = null)
     {
         var size = Backend.ScreenSize;
         Engine.Dispose();
+        whileClosed?.Invoke();
         Start(size.Width, size.Height, seed, opens);
     }
 

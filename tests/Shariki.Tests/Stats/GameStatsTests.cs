@@ -98,6 +98,73 @@ public sealed class GameStatsTests
         Assert.Equal(best * finished, f.ScoreSum);
     }
 
+    /// <summary>The two ways a saved game is thrown away: what leads to it, and the step that throws it away.</summary>
+    private static readonly Dictionary<string, (Action<GameFixture> Lead, Action<GameFixture> ThrowAway)> Abandons = new()
+    {
+        ["«Новая игра» in place of the saved game"] = (
+            g => g.Click(g.MenuButton(EnumButton.MenuButton1)),
+            g => g.Click(g.Screen<NewGameController>().ButtonNewGame!)),
+        ["a new line length"] = (
+            g =>
+            {
+                g.Click(g.MenuButton(EnumButton.MenuButton4));
+                g.Click(g.Screen<MenuSetting>().CountBallButton!);
+            },
+            g => g.Tap(Key.Back)),
+    };
+
+    public static TheoryData<string, string> Kills()
+    {
+        var kills = new TheoryData<string, string>();
+        foreach (var abandon in Abandons.Keys)
+        {
+            foreach (var kill in new[] { "before both saves", "between the statistics and the preferences", "after both saves" })
+            {
+                kills.Add(abandon, kill);
+            }
+        }
+        return kills;
+    }
+
+    [Theory]
+    [MemberData(nameof(Kills))]
+    public void AGameThrownAwayCountsOnceWhereverAKillCutsItsSaves(string abandon, string kill)
+    {
+        var (lead, throwAway) = Abandons[abandon];
+        var files = new FaultyFiles();
+        using var game = new GameFixture(Menus.SavedGame, opens: SceneNames.MainMenu, files: files, settings: () => AccountPrefs.SetGameTime(300));
+        game.Run(2);
+        var thrown = AccountPrefs.GetGameMatrixString();
+        lead(game);
+
+        // What the kill keeps from the disk fails from its moment to the end of the run; the next run finds the disk whole.
+        if (kill == "before both saves")
+        {
+            files.Fail(FileStep.Rename, Fault.Forever);
+        }
+        else if (kill == "between the statistics and the preferences")
+        {
+            files.Fail(FileStep.Rename, Fault.Forever, only: game.Prefs.File);
+        }
+        throwAway(game);
+        game.Restart(seed: 2, opens: SceneNames.MainMenu, whileClosed: files.Heal);
+
+        // Only a kill before anything was written leaves the game saved, uncounted, for the player to throw away again.
+        var stillSaved = kill == "before both saves";
+        Assert.Equal(stillSaved, AccountPrefs.GetGameMatrixString() == thrown);
+        if (stillSaved)
+        {
+            AssertFigures(GameStats.Figures, 0, 0, 0, 0);
+            game.Run(2);
+            lead(game);
+            throwAway(game);
+        }
+        game.Restart(seed: 3, opens: SceneNames.MainMenu);
+
+        AssertFigures(GameStats.Figures, 1, 0, 300, 0);
+        Assert.NotEqual(thrown, AccountPrefs.GetGameMatrixString());
+    }
+
     [Fact]
     public void TheLongestLineIsKeptAcrossGamesAndTheChartKeepsTheLatestFiftyScores()
     {
@@ -139,11 +206,11 @@ public sealed class GameStatsTests
         var file = Path.Combine(game.Prefs.Folder, StatsStore.FileName);
         File.WriteAllText(file, content);
         game.Restart(seed: 2);
-        var log = new LogCapture();
 
         AssertFigures(GameStats.Figures, 0, 0, 0, 0);
         Assert.Equal(content, File.ReadAllText(file + ".unreadable"));
-        Assert.True(log.Has(LogLevel.Warning, $"Statistics cannot be read from {file}"));
+        // Read as the game starts, since a game is saved: the start looks for one the last run threw away.
+        Assert.Single(game.Engine.Logger.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith($"Statistics cannot be read from {file}"));
         FillTheBoard(game);
 
         AssertFigures(new StatsStore(file).Figures, 1, 1, 125, 350);

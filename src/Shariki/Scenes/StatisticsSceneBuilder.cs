@@ -27,15 +27,15 @@ public static class StatisticsSceneBuilder
     };
 
     /// <summary>Where one orientation puts its pieces, in the content's units (origin at the panel's centre).</summary>
-    private sealed record Plan(Vector2 Title, float FirstRow, float RowStep, float LabelX, float LabelWidth, float ValueX, float ValueWidth,
+    private sealed record Plan(Vector2 Title, Vector2 TitleAlone, float FirstRow, float RowStep, float LabelX, float LabelWidth, float ValueX, float ValueWidth,
         Vector2 ChartAt, Vector2 ChartSize, Vector2 NoneFinishedAt, Vector2 NoneFinishedSize, Vector2 EmptyAt, Vector2 EmptySize,
         Vector2 ResetAt, Vector2 ExitAt, Vector2 ExitAloneAt, Vector2 ButtonSize);
 
-    private static readonly Plan Landscape = new(new Vector2(-235, 292), 214, 58, -300, 280, -95, 130,
+    private static readonly Plan Landscape = new(new Vector2(-235, 292), new Vector2(0, 292), 214, 58, -300, 280, -95, 130,
         new Vector2(95, -205), new Vector2(340, 400), new Vector2(265, 0), new Vector2(360, 200), new Vector2(0, 40), new Vector2(760, 220),
         new Vector2(-345, -290), new Vector2(-125, -290), new Vector2(0, -290), new Vector2(190, 68));
 
-    private static readonly Plan Portrait = new(new Vector2(0, 420), 350, 50, -190, 280, 190, 280,
+    private static readonly Plan Portrait = new(new Vector2(0, 420), new Vector2(0, 420), 350, 50, -190, 280, 190, 280,
         new Vector2(-250, -315), new Vector2(575, 250), new Vector2(0, -190), new Vector2(620, 200), new Vector2(0, 80), new Vector2(620, 300),
         new Vector2(-120, -425), new Vector2(120, -425), new Vector2(0, -425), new Vector2(200, 68));
 
@@ -57,7 +57,8 @@ public static class StatisticsSceneBuilder
     {
         var node = UiParts.Node(name, page);
         var view = node.AddComponent<StatisticsView>();
-        UiParts.Label("Title", node, "Статистика", plan.Title, new Vector2(420, 60), 40, Palette.Accent);
+        view.Title = UiParts.Label("Title", node, "Статистика", plan.Title, new Vector2(420, 60), 40, Palette.Accent);
+        (view.TitleAt, view.TitleAloneAt) = (plan.Title, plan.TitleAlone);
 
         view.Figures = UiParts.Node("Figures", node);
         view.Values = new Text[Labels.Length];

@@ -16,6 +16,7 @@ public sealed class StatisticsView : Component
     public const string None = "—";
 
     /// <summary>Games played, finished, best score, average score, playing time, its average a game, the longest line.</summary>
+    public Text? Title;
     public Text[] Values = Array.Empty<Text>();
     public SceneObject? Figures;
     public ScoreChart? Chart;
@@ -23,6 +24,10 @@ public sealed class StatisticsView : Component
     public SceneObject? Empty;
     public ChecboxButton? ExitButton;
     public ChecboxButton? ResetButton;
+
+    /// <summary>Where the title stands over the figures, and over the sentence alone, on the axis the sentence is centred on.</summary>
+    public Vector2 TitleAt;
+    public Vector2 TitleAloneAt;
 
     /// <summary>Where «Назад» stands beside «Сбросить», and alone, with nothing to reset, under the sentence.</summary>
     public Vector2 ExitAt;
@@ -34,6 +39,10 @@ public sealed class StatisticsView : Component
         Empty?.SetActive(empty);
         Figures?.SetActive(!empty);
         ResetButton?.Owner.SetActive(!empty);
+        if (Title != null)
+        {
+            Title.Rect.LocalPosition = empty ? TitleAloneAt : TitleAt;
+        }
         if (ExitButton != null)
         {
             ExitButton.Rect.LocalPosition = empty ? ExitAloneAt : ExitAt;

@@ -164,6 +164,38 @@ public sealed class ScreenLayoutTests
         }
     }
 
+    public static TheoryData<int, int> WindowCases()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var (w, h) in Windows)
+        {
+            data.Add(w, h);
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// Before any game is over the page holds only its title, one sentence and «Назад», in one column: the figures'
+    /// column beside the chart is not there for the title to stand over.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowCases))]
+    public void TheEmptyStatisticsPageCentresItsTitleItsSentenceAndItsButtonOnOneAxis(int width, int height)
+    {
+        using var shot = new ScreenShot(SceneNames.Statistics, width, height);
+        var shown = new[] { "/Title", "/Empty", "/Exit" }
+            .Select(part => shot.Pieces.Where(p => p.Name.Contains("Statistics", StringComparison.Ordinal) && p.Name.Contains(part, StringComparison.Ordinal)).ToList())
+            .ToList();
+        Assert.All(shown, Assert.NotEmpty);
+        var axis = shot.Viewport.TopLeft.X + shot.Viewport.Size.X / 2f;
+        foreach (var piece in shown.SelectMany(p => p))
+        {
+            var centre = (piece.Min.X + piece.Max.X) / 2f;
+            // A line of text is centred to a pixel; a glyph's own side bearings may shift it by one or two more.
+            Assert.True(MathF.Abs(centre - axis) <= 3f, $"{width} × {height}: {piece} is centred at {centre:0}, not on the page's axis at {axis:0}");
+        }
+    }
+
     private static void AssertNothingCoversAnotherPieceOrLeavesTheWindow(ScreenShot shot, string label)
     {
         var faults = new List<string>();

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Shariki.Ads;
+using Shariki.State;
 
 namespace Shariki.WindowTests;
 
@@ -255,7 +256,8 @@ public sealed partial class GameJourneyTests
             var menus = Game.CountOutput(MenuOpened);
             Click(Landscape, new Vector2(-128, -190));
             Game.WaitForOutput(MenuOpened, menus + 1);
-            var best = Prefs.Records[0];
+            // The menu is set up in the frame whose end writes the name, so the file may hold the placeholder a moment longer.
+            var best = WaitForPrefs(p => p.Records.TrueForAll(r => r.Name != RecordName.Placeholder), "the row named").Records[0];
             Assert.Equal((PlayerName, EndScore), (best.Name, best.Count));
         });
 

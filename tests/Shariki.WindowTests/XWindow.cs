@@ -184,12 +184,11 @@ public sealed class XWindow
         }
     }
 
-    /// <summary>Types text of any script into the focused window, a character at a time, as a keyboard layout would.</summary>
+    /// <summary>Types text of any script into the window, a character at a time, as a keyboard layout would.</summary>
     public void Type(string text)
     {
-        XKeymap.Bind(_display.Display, text);
         XdoTool(_display, new[] { "windowfocus", Id });
-        XdoTool(_display, new[] { "key", "--delay", "120" }.Concat(text.Select(XKeymap.KeysymName)).ToList());
+        XKeymap.Type(_display.Display, text, TimeSpan.FromMilliseconds(120));
     }
 
     /// <summary>Asks the window to close, as a window manager's close button would.</summary>

@@ -123,7 +123,11 @@ public sealed class RaylibBackend : IBackend
         return _pacer.NextFrameTime();
     }
 
-    public void ReadInput(InputState input) => KeyboardMouse.Read(input);
+    public void ReadInput(InputState input)
+    {
+        KeyboardMouse.Read(input);
+        Gamepads.Read(input);
+    }
 
     public void Render(DrawList list)
     {

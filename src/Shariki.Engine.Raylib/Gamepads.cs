@@ -25,6 +25,9 @@ internal static class Gamepads
 
     public static void Read(InputState input)
     {
+        // A pad is read by every program at once, keys only by the window in front: a pad that plays another game
+        // while this window is behind it must not play this one too.
+        var focused = Raylib.IsWindowFocused();
         for (var slot = 0; slot < InputState.PadSlots; slot++)
         {
             var pad = input.Pads[slot];
@@ -41,9 +44,11 @@ internal static class Gamepads
             }
             foreach (var (button, raylibButton) in Map)
             {
-                pad.SetHeld(button, Raylib.IsGamepadButtonDown(slot, raylibButton));
+                pad.SetHeld(button, focused && Raylib.IsGamepadButtonDown(slot, raylibButton));
             }
-            pad.Stick = new(Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftY));
+            pad.Stick = focused
+                ? new(Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftY))
+                : default;
         }
     }
 }

@@ -11,7 +11,8 @@ namespace Shariki.Engine.Headless;
 
 /// <summary>
 /// A backend without a window: the caller sets the screen size, moves the pointer, injects presses, keys, typed
-/// text and gamepads (plugged, pulled, their buttons and stick) for the next frame, and reads what would have been drawn. Audio plays on the simulated clock.
+/// text and gamepads (plugged, pulled, their buttons and stick) for the next frame, and reads what would have been
+/// drawn. Audio plays on the simulated clock.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {

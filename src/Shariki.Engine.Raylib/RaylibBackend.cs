@@ -13,7 +13,7 @@ using Raylib = Raylib_cs.Raylib;
 using Font = Shariki.Engine.Assets.Font;
 
 /// <summary>
-/// The desktop backend: one resizable window drawn in its real pixels, the mouse and keyboard, and audio
+/// The desktop backend: one resizable window drawn in its real pixels, the mouse, keyboard and gamepads, and audio
 /// through raylib's music streams (or silently on the frame clock when there is no audio device).
 /// </summary>
 public sealed class RaylibBackend : IBackend
@@ -123,7 +123,11 @@ public sealed class RaylibBackend : IBackend
         return _pacer.NextFrameTime();
     }
 
-    public void ReadInput(InputState input) => KeyboardMouse.Read(input);
+    public void ReadInput(InputState input)
+    {
+        KeyboardMouse.Read(input);
+        Gamepads.Read(input);
+    }
 
     public void Render(DrawList list)
     {

@@ -34,6 +34,7 @@ public sealed partial class GameEngine : IDisposable
     private volatile bool _quitRequested;
     private bool _shutDown;
     private readonly bool _dataFolderReady;
+    private readonly PadKeys _padKeys = new();
 
     /// <summary>The scene of the first frame, until a frame of another scene has been drawn.</summary>
     private string? _startSceneName;
@@ -179,6 +180,7 @@ public sealed partial class GameEngine : IDisposable
         HoldSaves();
         Input.BeginFrame();
         Backend.ReadInput(Input);
+        _padKeys.Apply(Input, deltaTime);
         if (Input.Pressed[(int)Key.FullScreen])
         {
             Backend.ToggleFullScreen();

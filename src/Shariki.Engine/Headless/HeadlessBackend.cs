@@ -10,8 +10,9 @@ using Shariki.Engine.Input;
 namespace Shariki.Engine.Headless;
 
 /// <summary>
-/// A backend without a window: the caller sets the screen size, moves the pointer, injects presses, keys and typed
-/// text for the next frame, and reads what would have been drawn. Audio plays on the simulated clock.
+/// A backend without a window: the caller sets the screen size, moves the pointer, injects presses, keys, typed
+/// text and gamepads (plugged, pulled, their buttons and stick) for the next frame, and reads what would have been
+/// drawn. Audio plays on the simulated clock.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
@@ -23,6 +24,8 @@ public sealed class HeadlessBackend : IBackend
     private int _windowY;
     private string _pendingTyped = "";
     private bool _pointerHeld;
+    private readonly Gamepad[] _pads = Enumerable.Range(0, InputState.PadSlots).Select(_ => new Gamepad()).ToArray();
+    private readonly List<(int Slot, PadButton Button)> _padTaps = new();
 
     public HeadlessBackend(int width = 1280, int height = 720, float frameTime = 1f / 60f)
     {
@@ -87,6 +90,35 @@ public sealed class HeadlessBackend : IBackend
 
     public void Type(string text) => _pendingTyped += text;
 
+    /// <summary>A pad of that name is plugged into the slot, seen from the next frame, holding nothing.</summary>
+    public void PlugPad(string name, int slot = 0)
+    {
+        var pad = _pads[slot];
+        (pad.Connected, pad.Name, pad.Stick) = (true, name, default);
+        Array.Clear(pad.Held);
+    }
+
+    /// <summary>
+    /// The pad in the slot is pulled out. What it held stays in its reading, as a pulled pad's last state stays in
+    /// raylib's: the engine must read nothing of a slot that is not connected.
+    /// </summary>
+    public void UnplugPad(int slot = 0) => _pads[slot].Connected = false;
+
+    /// <summary>The button goes down in the next frame and stays down until <see cref="ReleasePadButton"/>.</summary>
+    public void HoldPadButton(PadButton button, int slot = 0) => _pads[slot].SetHeld(button, true);
+
+    public void ReleasePadButton(PadButton button, int slot = 0) => _pads[slot].SetHeld(button, false);
+
+    /// <summary>The button is down for the next frame alone: the shortest press a pad read once a frame can show.</summary>
+    public void TapPadButton(PadButton button, int slot = 0)
+    {
+        HoldPadButton(button, slot);
+        _padTaps.Add((slot, button));
+    }
+
+    /// <summary>The left stick leans so from the next frame on (each axis −1 to 1, y downwards).</summary>
+    public void LeanStick(Vector2 lean, int slot = 0) => _pads[slot].Stick = lean;
+
     public float NextFrameTime() => FrameTime;
 
     public void ReadInput(InputState input)
@@ -104,6 +136,17 @@ public sealed class HeadlessBackend : IBackend
         input.PointerButtons.AddRange(_pendingButtons);
         input.PointerHeld = _pointerHeld;
         input.Typed.Append(_pendingTyped);
+        for (var slot = 0; slot < _pads.Length; slot++)
+        {
+            var (from, to) = (_pads[slot], input.Pads[slot]);
+            (to.Connected, to.Name, to.Stick) = (from.Connected, from.Name, from.Stick);
+            from.Held.CopyTo(to.Held, 0);
+        }
+        foreach (var (slot, button) in _padTaps)
+        {
+            ReleasePadButton(button, slot);
+        }
+        _padTaps.Clear();
         _pendingDown.Clear();
         _pendingButtons.Clear();
         _pendingTyped = "";

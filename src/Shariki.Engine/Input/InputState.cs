@@ -26,6 +26,11 @@ public sealed class InputState
     /// <summary>The primary button is down once this frame's presses and releases are counted.</summary>
     public bool PointerHeld { get; set; }
 
+    /// <summary>As many gamepad slots as raylib keeps; the engine turns what they hold into this frame's keys.</summary>
+    public const int PadSlots = 4;
+
+    public Gamepad[] Pads { get; } = Enumerable.Range(0, PadSlots).Select(_ => new Gamepad()).ToArray();
+
     /// <summary>Text typed this frame, in the layout's own characters.</summary>
     public System.Text.StringBuilder Typed { get; } = new();
 

@@ -7,7 +7,8 @@ using Shariki.Engine.Ui;
 namespace Shariki.Play;
 
 /// <summary>
-/// Keyboard play: the arrow keys move a visible cell cursor (hidden until a key is used), and Space or Enter
+/// Keyboard play (and a gamepad's, whose d-pad and stick the engine reads as arrows and its south button as Enter):
+/// the arrow keys move a visible cell cursor (hidden until a key is used), and Space or Enter
 /// presses the cell under it exactly as a click on that cell would. The mouse on the board puts the cursor
 /// away again, so a player who goes over to the mouse is never shown a cell the keys would press.
 /// </summary>

@@ -390,7 +390,8 @@ public sealed class ScreenLayoutTests
 
     /// <summary>
     /// A 200 % display shows in a window of twice the pixels what a 100 % one shows: every piece at twice its place,
-    /// size and font size, a window under the smallest logical one included.
+    /// size and font size, a window under the smallest logical one included, whose texts are laid out as at the
+    /// smallest window of its shape at that scale (the headless font measures alike at every size, the real one not).
     /// </summary>
     [Theory]
     [MemberData(nameof(AtTwiceTheScale))]
@@ -399,6 +400,7 @@ public sealed class ScreenLayoutTests
         using var single = new ScreenShot(screen, width, height);
         using var twice = new ScreenShot(screen, width * 2, height * 2, scale: 2f);
         AssertScaledCopy(twice, single, 2f, $"{screen} at {width * 2} × {height * 2} and scale 2 against {width} × {height} at 1");
+        Assert.Equal(single.Engine.TextLayoutScale, twice.Engine.TextLayoutScale, 0.001f);
     }
 
     /// <summary>Every piece of <paramref name="copy"/> is the one of <paramref name="original"/> scaled by <paramref name="scale"/>.</summary>

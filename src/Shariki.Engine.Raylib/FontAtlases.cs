@@ -19,8 +19,11 @@ using RlFont = Raylib_cs.Font;
 /// </remarks>
 internal sealed class FontAtlases : IDisposable
 {
-    /// <summary>Mipmaps keep text down to about 18 px clean from the smallest atlas.</summary>
-    private static readonly int[] AtlasSizes = { 48, 72, 108, 162 };
+    /// <summary>
+    /// Mipmaps keep text down to about 18 px clean from the smallest atlas. The largest is for the menu's title at twice
+    /// its size, on a 200 % display or full screen on a large monitor: 208 px, which 162 px glyphs would blur.
+    /// </summary>
+    private static readonly int[] AtlasSizes = { 48, 72, 108, 162, 243 };
 
     private readonly string _name;
     private readonly byte[] _ttf;

@@ -37,7 +37,7 @@ public sealed class RaylibBackend : IBackend
     /// so that not even reading the list keeps the window waiting.
     /// </param>
     /// <param name="verbose">Raylib's own warnings reach the console too; otherwise only its errors do.</param>
-    /// <param name="minimum">The smallest window the window manager is asked to allow.</param>
+    /// <param name="minimum">The smallest window the window manager is asked to allow, in logical pixels.</param>
     /// <param name="iconFolder">The folder of the window's icon, a PNG per size named by its size in pixels (16.png ...).</param>
     public RaylibBackend(Func<StartSet>? prepare = null, bool verbose = false, (int Width, int Height)? minimum = null, string? iconFolder = null)
     {
@@ -108,6 +108,8 @@ public sealed class RaylibBackend : IBackend
     public Platform Platform => Platform.Desktop;
 
     public (int Width, int Height) ScreenSize => RaylibWindow.Size;
+
+    public float Scale => _window.Scale;
 
     public bool CloseRequested => _window.CloseRequested;
 

@@ -21,19 +21,29 @@ internal sealed class RaylibWindow
 
     private static readonly TimeSpan ResizeAnswer = TimeSpan.FromMilliseconds(250);
 
+    /// <summary>In window pixels: the game's smallest window at the display's scale.</summary>
     private readonly (int Width, int Height) _minimum;
     private WindowState? _windowed;
     private bool _closed;
     private bool _lossReported;
     private (bool Focused, bool Minimized, bool Hidden, bool FullScreen) _was = (true, false, false, false);
 
-    private RaylibWindow((int Width, int Height) minimum) => _minimum = minimum;
+    private RaylibWindow((int Width, int Height) minimum, float scale)
+    {
+        Scale = scale;
+        _minimum = (Pixels(minimum.Width, scale), Pixels(minimum.Height, scale));
+    }
+
+    /// <inheritdoc cref="DisplayScale"/>
+    public float Scale { get; }
 
     /// <summary>Opens the window at the size it gets on its monitor; null where GLFW finds no display to open it on.</summary>
+    /// <param name="minimum">The smallest window in logical pixels.</param>
     /// <param name="iconFolder">The window icon's PNGs, named by their size in pixels; none, and GLFW's default stays.</param>
     public static RaylibWindow? Open((int Width, int Height) minimum, string? iconFolder)
     {
-        // HighDPI is left out on purpose: raylib 5.5 gets the sizes wrong after the first resize with it.
+        // HighDPI is left out on purpose: raylib 5.5 gets the sizes wrong after the first resize with it. The display's
+        // scale is applied to the sizes asked instead (DisplayScale).
         // No multisampling: under software OpenGL it cost start-up time and CPU at rest (bench/README.md), and the
         // sprites' edges are soft in their own alpha; the cuts of radial fills are feathered where they are made.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
@@ -47,11 +57,24 @@ internal sealed class RaylibWindow
         {
             WindowIcon.Set(iconFolder);
         }
-        var window = new RaylibWindow(minimum);
+        var window = new RaylibWindow(minimum, ChooseScale());
         XConnectionLoss.WatchCurrentWindow();
         MouseButtons.Hook(RunningSystem.Current);
         WindowExposure.Hook(RunningSystem.Current);
         return window;
+    }
+
+    /// <summary>What the window system reports for the window, unless <see cref="DisplayScale.Variable"/> says otherwise; logged.</summary>
+    private static float ChooseScale()
+    {
+        var reported = Raylib.GetWindowScaleDPI();
+        var (scale, reason, warning) = DisplayScale.Choose(MathF.Max(reported.X, reported.Y), Environment.GetEnvironmentVariable(DisplayScale.Variable));
+        if (warning != null)
+        {
+            Log.Warning(warning);
+        }
+        Log.Trace(LogLevel.Plain, $"The window is drawn at scale {scale.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)}: {reason}.");
+        return scale;
     }
 
     /// <summary>Places the window on its monitor as the game starts, and sets what the game asks of every window.</summary>
@@ -59,7 +82,7 @@ internal sealed class RaylibWindow
     {
         var monitor = Raylib.GetCurrentMonitor();
         var origin = Raylib.GetMonitorPosition(monitor);
-        var (x, y, width, height) = WindowPlacement.Initial((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (x, y, width, height) = WindowPlacement.Initial((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), Scale);
         Resize(width, height);
         Raylib.SetWindowPosition(x, y);
         Raylib.SetWindowMinSize(_minimum.Width, _minimum.Height);
@@ -142,6 +165,8 @@ internal sealed class RaylibWindow
             ToggleFullScreen();
         }
     }
+
+    private static int Pixels(int logical, float scale) => (int)MathF.Round(logical * scale);
 
     public void Close()
     {

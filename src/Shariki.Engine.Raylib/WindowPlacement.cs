@@ -37,22 +37,25 @@ public static class WindowPlacement
     }
 
     /// <summary>
-    /// 1280 × 720 when the monitor is at least that large, otherwise 16:9 in nine tenths of it; centred. A
-    /// monitor that reports no size gets the preferred size at its corner.
+    /// 1280 × 720 logical pixels (2560 × 1440 at a scale of 2) when the monitor is at least that large, otherwise 16:9
+    /// in nine tenths of it; centred. A monitor that reports no size gets the preferred size at its corner.
     /// </summary>
-    public static (int X, int Y, int Width, int Height) Initial(int monitorX, int monitorY, int monitorWidth, int monitorHeight)
+    /// <param name="displayScale">Window pixels per logical pixel (<see cref="DisplayScale"/>).</param>
+    public static (int X, int Y, int Width, int Height) Initial(int monitorX, int monitorY, int monitorWidth, int monitorHeight, float displayScale = 1f)
     {
+        var preferredWidth = (int)MathF.Round(PreferredWidth * displayScale);
+        var preferredHeight = (int)MathF.Round(PreferredHeight * displayScale);
         if (monitorWidth <= 0 || monitorHeight <= 0)
         {
-            return (monitorX, monitorY, PreferredWidth, PreferredHeight);
+            return (monitorX, monitorY, preferredWidth, preferredHeight);
         }
-        if (monitorWidth >= PreferredWidth && monitorHeight >= PreferredHeight)
+        if (monitorWidth >= preferredWidth && monitorHeight >= preferredHeight)
         {
-            return (monitorX + (monitorWidth - PreferredWidth) / 2, monitorY + (monitorHeight - PreferredHeight) / 2, PreferredWidth, PreferredHeight);
+            return (monitorX + (monitorWidth - preferredWidth) / 2, monitorY + (monitorHeight - preferredHeight) / 2, preferredWidth, preferredHeight);
         }
-        var scale = Math.Min(1f, Math.Min(monitorWidth * MonitorShare / PreferredWidth, monitorHeight * MonitorShare / PreferredHeight));
-        var width = (int)MathF.Round(PreferredWidth * scale);
-        var height = (int)MathF.Round(PreferredHeight * scale);
+        var scale = Math.Min(1f, Math.Min(monitorWidth * MonitorShare / preferredWidth, monitorHeight * MonitorShare / preferredHeight));
+        var width = (int)MathF.Round(preferredWidth * scale);
+        var height = (int)MathF.Round(preferredHeight * scale);
         return (monitorX + (monitorWidth - width) / 2, monitorY + (monitorHeight - height) / 2, width, height);
     }
 }

@@ -19,6 +19,18 @@ public sealed class WindowPlacementTests
         Assert.Equal((x, y, w, h), WindowPlacement.Initial(mx, my, mw, mh));
     }
 
+    [Theory]
+    // Room for 1280 × 720 logical pixels at the display's scale: that, centred.
+    [InlineData(0, 0, 3840, 2160, 2f, 640, 360, 2560, 1440)]
+    [InlineData(0, 0, 1920, 1080, 1.5f, 0, 0, 1920, 1080)]
+    // No room: 16:9 in nine tenths of the monitor, as at scale 1.
+    [InlineData(0, 0, 1920, 1080, 2f, 96, 54, 1728, 972)]
+    [InlineData(0, 0, 0, 0, 2f, 0, 0, 2560, 1440)]
+    public void AtAHigherScaleTheWindowOpensAsLargeToTheEye(int mx, int my, int mw, int mh, float scale, int x, int y, int w, int h)
+    {
+        Assert.Equal((x, y, w, h), WindowPlacement.Initial(mx, my, mw, mh, scale));
+    }
+
     private static readonly (int, int, int, int)[] TwoMonitors = { (0, 0, 1920, 1080), (1920, 0, 1280, 1024) };
 
     [Theory]

@@ -18,6 +18,13 @@ public interface IBackend : IDisposable
     /// <summary>The drawing surface in pixels.</summary>
     (int Width, int Height) ScreenSize { get; }
 
+    /// <summary>
+    /// Pixels per logical pixel: the display's content scale (2 on a 200 % display), 1 where it is not known. Sizes
+    /// the game gives in pixels, the smallest window's among them, are logical ones, and the window's remembered
+    /// size is kept in them, so it opens alike at another scale.
+    /// </summary>
+    float Scale { get; }
+
     /// <summary>The window was asked to close.</summary>
     bool CloseRequested { get; }
 

@@ -313,7 +313,9 @@ public sealed partial class GameEngine : IDisposable
         _viewport = FitCanvas(w, h);
         _pixelsPerUnit = MathF.Min(_viewport.Size.X, _viewport.Size.Y) / Canvas.ShortSide;
         _canvasSize = _viewport.Size / _pixelsPerUnit;
-        _textLayoutScale = _options.MinimumWindow is var (minW, minH) ? MathF.Max(1f, MathF.Max((float)minW / w, (float)minH / h)) : 1f;
+        _textLayoutScale = _options.MinimumWindow is var (minW, minH)
+            ? MathF.Max(1f, MathF.Max(minW * Backend.Scale / w, minH * Backend.Scale / h))
+            : 1f;
         foreach (var scene in Scenes.LoadedList)
         {
             foreach (var root in scene.RootList)

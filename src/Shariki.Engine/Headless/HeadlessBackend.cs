@@ -37,6 +37,8 @@ public sealed class HeadlessBackend : IBackend
 
     public (int Width, int Height) ScreenSize { get; set; }
 
+    public float Scale { get; set; } = 1f;
+
     public float FrameTime { get; set; }
 
     public bool CloseRequested { get; set; }

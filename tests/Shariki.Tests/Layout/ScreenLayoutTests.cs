@@ -404,16 +404,48 @@ public sealed class ScreenLayoutTests
     {
         using var small = new ScreenShot(screen, width, height);
         using var big = new ScreenShot(screen, bigWidth, bigHeight);
-        var scale = (float)width / bigWidth;
-        var label = $"{screen} at {width} × {height} against {bigWidth} × {bigHeight}";
-        var expected = big.Pieces.Select(p => p with { Min = p.Min * scale, Max = p.Max * scale, FontSize = p.FontSize * scale }).OrderBy(Key).ToList();
-        var seen = small.Pieces.OrderBy(Key).ToList();
+        AssertScaledCopy(small, big, (float)width / bigWidth, $"{screen} at {width} × {height} against {bigWidth} × {bigHeight}");
+    }
+
+    public static TheoryData<string, int, int> AtTwiceTheScale()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var screen in Screens)
+        {
+            data.Add(screen, 1280, 720);
+            data.Add(screen, 720, 1000);
+            // Under the smallest window in logical pixels, though over it in real ones.
+            data.Add(screen, 500, 400);
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// A 200 % display shows in a window of twice the pixels what a 100 % one shows: every piece at twice its place,
+    /// size and font size, a window under the smallest logical one included, whose texts are laid out as at the
+    /// smallest window of its shape at that scale (the headless font measures alike at every size, the real one not).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AtTwiceTheScale))]
+    public void AtTwiceTheScaleTheScreenIsTheSameAtTwiceThePixels(string screen, int width, int height)
+    {
+        using var single = new ScreenShot(screen, width, height);
+        using var twice = new ScreenShot(screen, width * 2, height * 2, scale: 2f);
+        AssertScaledCopy(twice, single, 2f, $"{screen} at {width * 2} × {height * 2} and scale 2 against {width} × {height} at 1");
+        Assert.Equal(single.Engine.TextLayoutScale, twice.Engine.TextLayoutScale, 0.001f);
+    }
+
+    /// <summary>Every piece of <paramref name="copy"/> is the one of <paramref name="original"/> scaled by <paramref name="scale"/>.</summary>
+    private static void AssertScaledCopy(ScreenShot copy, ScreenShot original, float scale, string label)
+    {
+        var expected = original.Pieces.Select(p => p with { Min = p.Min * scale, Max = p.Max * scale, FontSize = p.FontSize * scale }).OrderBy(Key).ToList();
+        var seen = copy.Pieces.OrderBy(Key).ToList();
         var faults = new List<string>();
         if (expected.Count != seen.Count)
         {
             faults.Add($"{seen.Count} pieces, not {expected.Count}");
         }
-        // A pixel either way is rounding of the smaller window's whole pixels.
+        // A pixel either way is rounding of the windows' whole pixels.
         foreach (var (want, got) in expected.Zip(seen))
         {
             if (want.Name != got.Name || Vector2.Distance(want.Min, got.Min) > 1.5f || Vector2.Distance(want.Max, got.Max) > 1.5f

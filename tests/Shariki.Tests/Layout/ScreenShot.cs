@@ -31,7 +31,8 @@ internal sealed class ScreenShot : IDisposable
     private readonly PrefsFolder _prefs = new();
 
     /// <param name="settings">Settings an earlier run saved, written before start-up.</param>
-    public ScreenShot(string screen, int width, int height, Action? settings = null)
+    /// <param name="scale">The display's scale: window pixels per logical pixel.</param>
+    public ScreenShot(string screen, int width, int height, Action? settings = null, float scale = 1f)
     {
         _prefs.Restart();
         if (settings != null)
@@ -43,7 +44,7 @@ internal sealed class ScreenShot : IDisposable
         {
             _prefs.AnswerConsent(false);
         }
-        Backend = new Engine.Headless.HeadlessBackend(width, height);
+        Backend = new Engine.Headless.HeadlessBackend(width, height) { Scale = scale };
         Engine = GameHost.Create(Backend, dataPath: _prefs.Folder, seed: 3, logToConsole: false);
         var overBoard = screen == SceneNames.Game || screen == SceneNames.EndGame;
         StartUp.LoadLevelAfter = overBoard ? SceneNames.Game : SceneNames.MainMenu;

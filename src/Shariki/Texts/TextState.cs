@@ -56,6 +56,9 @@ public sealed class TextState
         }
     }
 
+    /// <summary>The table texts on the loaded screens, shown or hidden.</summary>
+    internal IReadOnlyList<TableText> Shown => _shown;
+
     internal void Add(TableText text) => _shown.Add(text);
 
     internal void Remove(TableText text) => _shown.RemoveAll(t => ReferenceEquals(t, text));

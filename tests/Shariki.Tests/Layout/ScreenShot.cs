@@ -7,6 +7,7 @@ using Shariki.Hosting;
 using Shariki.Play;
 using Shariki.Screens;
 using Shariki.Tests.State;
+using Shariki.Texts;
 using Shariki.View;
 using Shariki.Board;
 
@@ -31,7 +32,8 @@ internal sealed class ScreenShot : IDisposable
     private readonly PrefsFolder _prefs = new();
 
     /// <param name="settings">Settings an earlier run saved, written before start-up.</param>
-    public ScreenShot(string screen, int width, int height, Action? settings = null)
+    /// <param name="language">The interface's language, chosen before start-up as an earlier run would have left it.</param>
+    public ScreenShot(string screen, int width, int height, Action? settings = null, Language language = Language.Russian)
     {
         _prefs.Restart();
         if (settings != null)
@@ -45,6 +47,10 @@ internal sealed class ScreenShot : IDisposable
         }
         Backend = new Engine.Headless.HeadlessBackend(width, height);
         Engine = GameHost.Create(Backend, dataPath: _prefs.Folder, seed: 3, logToConsole: false);
+        if (language != Language.Russian)
+        {
+            UiText.Choose(language);
+        }
         var overBoard = screen == SceneNames.Game || screen == SceneNames.EndGame;
         StartUp.LoadLevelAfter = overBoard ? SceneNames.Game : SceneNames.MainMenu;
         Engine.Scenes.Load(SceneNames.Start);

@@ -10,7 +10,7 @@ using Shariki.View;
 
 namespace Shariki.Scenes;
 
-/// <summary>The rules page: how a ball moves, what a line is worth, the coming balls, the end and the records.</summary>
+/// <summary>The rules page: how a ball moves, what a line is worth, the coming balls, the end and the records, and the gamepad.</summary>
 public static class RuleSceneBuilder
 {
     /// <summary>The paragraphs in reading order; the second names the line length the settings give.</summary>
@@ -37,19 +37,22 @@ public static class RuleSceneBuilder
         var panel = content.AddComponent<RuleController>();
         holder.BaseMenuController = panel;
         // Side by side in two columns in landscape, one above another in portrait; the exit button is shared.
+        // The gamepad's line stands at the foot, beside the exit button in landscape and above it in portrait.
         Page(content, holder.HorizontalBackground!, 305, Enumerable.Range(0, 4).Select(i => new Vector2(i % 2 == 0 ? -230 : 230, i < 2 ? 185 : 15)),
-            new Vector2(430, 160), -92, balls => new Vector2((balls - 6) * 130f, -162), new Vector2(350, -300));
+            new Vector2(430, 160), -92, balls => new Vector2((balls - 6) * 130f, -162), new Vector2(350, 305),
+            new Vector2(-130, -275), new Vector2(600, 56));
         Page(content, holder.VerticalBackground!, 425, Enumerable.Range(0, 4).Select(i => new Vector2(0, 330 - i * 122)), new Vector2(640, 110),
-            -120, balls => balls <= 6 ? new Vector2((balls - 4.5f) * 152f, -190) : new Vector2((balls - 8) * 152f, -278), new Vector2(230, -420));
-        panel.ExitButton = Widgets.PushButton(content, "Exit", TextKey.RulesExit, Vector2.Zero, new Vector2(280, 70));
+            -120, balls => balls <= 6 ? new Vector2((balls - 4.5f) * 152f, -190) : new Vector2((balls - 8) * 152f, -278), new Vector2(230, 425),
+            new Vector2(0, -350), new Vector2(640, 56));
+        panel.ExitButton = Widgets.PushButton(content, "Exit", TextKey.RulesExit, Vector2.Zero, new Vector2(220, 70));
         panel.ExitButton.GetComponent<Selectable>()!.FocusFirst = true;
         var place = panel.ExitButton.Owner.AddComponent<OrientedPosition>();
-        place.Landscape = new Vector2(0, -275);
-        place.Portrait = new Vector2(0, -395);
+        place.Landscape = new Vector2(330, -275);
+        place.Portrait = new Vector2(0, -420);
     }
 
     private static void Page(SceneObject content, SceneObject background, float titleY, IEnumerable<Vector2> paragraphsAt, Vector2 paragraphSize,
-        float tableY, Func<int, Vector2> cellAt, Vector2 versionAt)
+        float tableY, Func<int, Vector2> cellAt, Vector2 versionAt, Vector2 gamepadAt, Vector2 gamepadSize)
     {
         OverlayParts.Title(background, TextKey.RulesTitle, titleY);
         foreach (var (paragraph, at) in Paragraphs.Zip(paragraphsAt))
@@ -60,7 +63,9 @@ public static class RuleSceneBuilder
             LineLengthText.Follow(content, rule, paragraph);
         }
         PointsTable(background, tableY, cellAt);
-        // Small in the corner, for a player who reports a fault to say which build it was.
+        var gamepad = UiParts.Label("Gamepad", background, TextKey.RuleGamepad, gamepadAt, gamepadSize, TextSize, Palette.Ink, TextAnchor.UpperLeft);
+        gamepad.MinFontSize = TextSize;
+        // Small in the corner beside the title, for a player who reports a fault to say which build it was.
         UiParts.Label("Version", background, () => UiText.Format(TextKey.RulesVersion, GameVersion.Text), versionAt, new Vector2(160, 30), TextSize, Palette.MutedInk,
             TextAnchor.MiddleRight);
     }

@@ -50,7 +50,7 @@ public static class EnglishTexts
         [TextKey.RuleLine] = "A line of {0} balls of one colour, across, down or diagonal, vanishes and scores. The settings change the line's length and the number of colours.",
         [TextKey.RuleComing] = "A move that makes no line brings three new balls. You see them coming: on the panel and the board, on the panel only, or not at all, as set in the settings.",
         [TextKey.RuleEnd] = "The game ends when the board is full. Only games with the classic settings make the top ten: lines of 5, 5 colours, coming balls on the panel and the board.",
-        [TextKey.RuleGamepad] = "With a gamepad: the d-pad or the left stick moves the focus and the board's cursor, A presses, B goes back like Escape, Start opens and closes the menu.",
+        [TextKey.RuleGamepad] = "Gamepad: d-pad or left stick to move, A to press, B to go back, Start for the menu.",
         [TextKey.RulesPointsTitle] = "Points for a line",
         [TextKey.RulesVersion] = "Version {0}",
         [TextKey.RulesExit] = "Got it",

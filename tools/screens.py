@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Whether two builds of the game look the same on every screen, screenshot by screenshot.
 
-    python3 tools/screens.py OLD_BUILD_FOLDER NEW_BUILD_FOLDER [--out FOLDER] [--size WxH ...]
+    python3 tools/screens.py OLD_BUILD_FOLDER NEW_BUILD_FOLDER [--out FOLDER] [--size WxH ...] [--language en]
 
 Each folder holds a built Shariki.dll (src/Shariki/bin/Release/net10.0 of a checkout), or the native Shariki
 executable of a build ahead of time (src/Shariki/bin/Release/net10.0/linux-x64/publish). Each build runs on an X
@@ -27,6 +27,7 @@ Captures, masked captures and difference images are written under --out; the tab
 import argparse
 import concurrent.futures
 import ctypes
+import json
 import math
 import os
 import shutil
@@ -49,6 +50,9 @@ SETTLE = 0.7
 STILL_GAP = 0.4
 SETTLE_TIMEOUT = 15
 FUZZ = "1%"
+# The interface's language both builds are started in ("ru" or "en", as the settings save it); None leaves it to the
+# desktop's locale, which a build without the choice ignores.
+LANGUAGE = None
 MASK_COLOUR = (255, 0, 255)
 
 # The watermark's sequence of presses on the menu's five decorative balls, by index (MainMenuController).
@@ -182,9 +186,15 @@ class Run:
         data = tempfile.mkdtemp(prefix="shariki-screens-")
         folder = os.path.join(data, "Shariki")
         os.makedirs(folder)
+        # The engine's own store, as an earlier run would have left it: the consent answer, and the language chosen.
+        stored = {}
         if consent_answered:
+            stored["ConsentDialog.Answer"] = "declined"
+        if LANGUAGE:
+            stored["Interface.Language"] = LANGUAGE
+        if stored:
             with open(os.path.join(folder, "engine-prefs.json"), "w") as prefs:
-                prefs.write('{"ConsentDialog.Answer":"declined"}')
+                json.dump(stored, prefs, separators=(",", ":"))
         if board:
             bench.write_board(folder, board, **numbers)
         self.data = data
@@ -451,7 +461,10 @@ def main():
     parser.add_argument("--out", help="where captures and difference images go (a new folder under /tmp)")
     parser.add_argument("--size", action="append", type=window_size, help="a window size WxH to capture at, in place of "
                         "the usual two; may be given more than once")
+    parser.add_argument("--language", choices=("ru", "en"), help="the interface's language, as if chosen in the settings")
     options = parser.parse_args()
+    global LANGUAGE
+    LANGUAGE = options.language
     sizes = options.size or SIZES
     commands = [build_command(folder) for folder in (options.a, options.b)]
     for tool in ("Xvfb", "xdotool", "import", "convert", "compare"):

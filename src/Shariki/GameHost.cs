@@ -3,6 +3,7 @@ using Shariki.Engine.Backend;
 using Shariki.Engine.Core;
 using Shariki.Hosting;
 using Shariki.Scenes;
+using Shariki.Texts;
 
 namespace Shariki;
 
@@ -20,9 +21,10 @@ public static class GameHost
     /// </summary>
     public static readonly (int Width, int Height) MinimumWindow = (640, 480);
 
+    /// <param name="environment">Where the desktop's language is read until the player chooses one; none (the tests') speaks Russian.</param>
     public static GameEngine Create(IBackend backend, string? dataPath = null, string? resourcesPath = null, int? seed = null,
         bool logToConsole = true, IFileSystem? files = null, bool rememberStartUp = false, bool verboseConsole = false,
-        PendingLog? pendingLog = null)
+        PendingLog? pendingLog = null, Func<string, string?>? environment = null)
     {
         var defaults = new EngineOptions();
         var engine = new GameEngine(backend, new EngineOptions
@@ -40,7 +42,11 @@ public static class GameHost
             MinimumWindow = MinimumWindow,
             PendingLog = pendingLog,
         });
-        GameContext.Of(engine);
+        var context = GameContext.Of(engine);
+        if (environment != null)
+        {
+            UiText.ReadSystemFrom(context, environment);
+        }
         SceneTable.RegisterAll(engine.Scenes);
         DesktopServices.Register(engine);
         return engine;

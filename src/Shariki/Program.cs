@@ -62,7 +62,8 @@ internal static class Program
             Log.Warning($"The data folder cannot be locked, so a second start on it would not be stopped: {problem}");
         }
         // A data folder that cannot be used stops nothing: the engine says so, and the game plays on from memory.
-        using var engine = GameHost.Create(backend, dataPath, rememberStartUp: true, verboseConsole: verbose, pendingLog: pendingLog);
+        using var engine = GameHost.Create(backend, dataPath, rememberStartUp: true, verboseConsole: verbose, pendingLog: pendingLog,
+            environment: Environment.GetEnvironmentVariable);
         // A signal ends the loop like closing the window does, so every component still gets its destroy step.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);

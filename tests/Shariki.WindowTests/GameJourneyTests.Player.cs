@@ -108,7 +108,7 @@ public sealed partial class GameJourneyTests
     [
         ("rules", () => ClickMenuButton(Landscape, 1), () => Window.PressKey("Escape")),
         ("records", () => Window.PressKeys(new[] { "Tab", "Tab", "Return" }), () => Click(Landscape, MenuLayout.RecordsBack(Landscape))),
-        ("settings", () => ClickMenuButton(Landscape, 3), () => Click(Landscape, Settings(new Vector2(0, -300)))),
+        ("settings", () => ClickMenuButton(Landscape, 3), () => Click(Landscape, Settings(MenuLayout.SettingsDone))),
         ("continue", () => Window.PressKey("Return"), () => Window.PressKey("Escape")),
     ];
 

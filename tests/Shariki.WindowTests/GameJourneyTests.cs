@@ -184,7 +184,7 @@ public sealed partial class GameJourneyTests
             Assert.Equal(6, WaitForPrefs(p => p.LineLength == 6, "line length 6").LineLength);
             Assert.True(Prefs.HasGame, "the game was dropped before the settings closed");
             var closed = Game.CountOutput(SettingsClosed);
-            Click(Landscape, Settings(new Vector2(0, -300)));
+            Click(Landscape, Settings(MenuLayout.SettingsDone));
             Game.WaitForOutput(SettingsClosed, closed + 1);
             WaitForPrefs(p => !p.HasGame, "no saved game");
         });

@@ -11,6 +11,9 @@ namespace Shariki.WindowTests;
 public static class MenuLayout
 {
     public static readonly Vector2 SettingsDesign = new(720, 740);
+
+    /// <summary>«Готово» on the settings panel, beside the language in the panel's last row.</summary>
+    public static readonly Vector2 SettingsDone = new(200, -300);
     private static readonly Vector2 ButtonSize = new(380, 84);
 
     /// <summary>The centre of a main-menu button, 0 (play) to 4 (statistics), in the layout the window's shape shows.</summary>

@@ -3,6 +3,7 @@ using Shariki.Ads;
 using Shariki.Engine.Core;
 using Shariki.Engine.Ui;
 using Shariki.Screens;
+using Shariki.Texts;
 using Shariki.View;
 
 namespace Shariki.Scenes;
@@ -15,13 +16,6 @@ public static class ConsentSceneBuilder
 {
     /// <summary>Over every other screen, overlays included.</summary>
     public const int SortOrder = 100;
-
-    public const string Explanation =
-        "«Шарики» могут показывать рекламу между партиями. Разрешаете ли вы использовать сведения о вашем устройстве, " +
-        "чтобы подбирать её для вас? Ответ можно изменить в любой момент в главном меню.";
-
-    /// <summary>The mark under the button of the answer given before.</summary>
-    public const string ChosenMark = "выбрано";
 
     // High enough above the panel's edge for the mark under one of them to clear its focus rim.
     public const float AnswersY = -120;
@@ -36,17 +30,17 @@ public static class ConsentSceneBuilder
         frame.AddComponent<FitToCanvas>().DesignSize = new Vector2(660, 470);
         var box = Widgets.Dialog(frame, "Panel", new Vector2(620, 430));
 
-        UiParts.Label("Title", box, "Реклама и ваши данные", new Vector2(0, 158), new Vector2(540, 56), 36, Palette.Accent);
-        UiParts.Label("Explanation", box, Explanation, new Vector2(0, 30), new Vector2(540, 160), 24, Palette.Ink);
+        UiParts.Label("Title", box, TextKey.ConsentTitle, new Vector2(0, 158), new Vector2(540, 56), 36, Palette.Accent);
+        UiParts.Label("Explanation", box, TextKey.ConsentExplanation, new Vector2(0, 30), new Vector2(540, 160), 24, Palette.Ink);
         // Equal in size and colour, and on a first asking neither takes the focus first: the choice is the player's.
-        dialog.AgreeButton = Widgets.PushButton(box, "Agree", "Согласиться", new Vector2(-140, AnswersY), AnswerSize);
-        dialog.DeclineButton = Widgets.PushButton(box, "Decline", "Отказаться", new Vector2(140, AnswersY), AnswerSize);
+        dialog.AgreeButton = Widgets.PushButton(box, "Agree", TextKey.ConsentAgree, new Vector2(-140, AnswersY), AnswerSize);
+        dialog.DeclineButton = Widgets.PushButton(box, "Decline", TextKey.ConsentDecline, new Vector2(140, AnswersY), AnswerSize);
         dialog.Current = DesktopConsentService.Recorded();
         if (dialog.Current is { } agreed)
         {
             var chosen = agreed ? dialog.AgreeButton : dialog.DeclineButton;
             chosen.GetComponent<Selectable>()!.FocusFirst = true;
-            UiParts.Label("Chosen", box, ChosenMark, new Vector2(chosen.Rect.LocalPosition.X, -187), new Vector2(AnswerSize.X, 30), 22, Palette.Accent);
+            UiParts.Label("Chosen", box, TextKey.ConsentChosen, new Vector2(chosen.Rect.LocalPosition.X, -187), new Vector2(AnswerSize.X, 30), 22, Palette.Accent);
         }
     }
 }

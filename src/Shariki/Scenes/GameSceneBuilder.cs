@@ -4,6 +4,7 @@ using Shariki.Engine.Core;
 using Shariki.Engine.Ui;
 using Shariki.Play;
 using Shariki.Screens;
+using Shariki.Texts;
 using Shariki.View;
 
 namespace Shariki.Scenes;
@@ -95,7 +96,7 @@ public static class GameSceneBuilder
     /// </summary>
     private static ChecboxButton MenuButton(SceneObject hud)
     {
-        var button = Widgets.PushButton(hud, "Menu", "Меню", Vector2.Zero, new Vector2(108, 38), HudFont, focusable: false);
+        var button = Widgets.PushButton(hud, "Menu", TextKey.BoardMenu, Vector2.Zero, new Vector2(108, 38), HudFont, focusable: false);
         Oriented(button.Owner, new Vector2(427 + UnderScores, -643), new Vector2(15, -75));
         return button;
     }
@@ -156,7 +157,7 @@ public static class GameSceneBuilder
         hints.Dots = hints.Rings.Select(ring => UiParts.Picture("Dot", ring.Owner, "UI/RecordBall", Vector2.Zero, Vector2.Zero)).ToArray();
         hints.Trail = cells.Select(i => UiParts.Picture("Step" + i, holder, "UI/RecordBall", Vector2.Zero, Vector2.Zero,
             Palette.Ink.WithAlpha(0.9f))).ToArray();
-        hints.Cross = UiParts.Label("Cross", holder, "×", Vector2.Zero, Vector2.Zero, 30, Color.FromRgb(0xFF4F4F));
+        hints.Cross = UiParts.Label("Cross", holder, TextKey.BoardRefusedMark, Vector2.Zero, Vector2.Zero, 30, Color.FromRgb(0xFF4F4F));
         return hints;
     }
 
@@ -177,8 +178,8 @@ public static class GameSceneBuilder
         var points = holder.AddComponent<LinePoints>();
         points.Board = board;
         var labels = Enumerable.Range(0, 6).ToArray();
-        points.Shadows = labels.Select(i => UiParts.Label("Shadow" + i, holder, "", Vector2.Zero, Vector2.Zero, 30, Palette.Night)).ToArray();
-        points.Labels = labels.Select(i => UiParts.Label("Points" + i, holder, "", Vector2.Zero, Vector2.Zero, 30, Palette.Ink)).ToArray();
+        points.Shadows = labels.Select(i => UiParts.Data("Shadow" + i, holder, "", Vector2.Zero, Vector2.Zero, 30, Palette.Night)).ToArray();
+        points.Labels = labels.Select(i => UiParts.Data("Points" + i, holder, "", Vector2.Zero, Vector2.Zero, 30, Palette.Ink)).ToArray();
     }
 
     private static UIGameController Hud(SceneObject root)
@@ -191,9 +192,9 @@ public static class GameSceneBuilder
         var firstSize = first.AddComponent<OrientedSize>();
         firstSize.Landscape = new Vector2(ScoresWidth, 316);
         firstSize.Portrait = new Vector2(134, 316);
-        (ui.TimeCount, ui.Circle1) = Ring(first, "Time", "время", Palette.Accent, new Vector2(67, -67));
-        (ui.MaxCount, ui.Circle2) = Ring(first, "Best", "рекорд", Palette.Violet, new Vector2(67, -167));
-        (ui.CurCount, ui.Circle3) = Ring(first, "Score", "счёт", Palette.Mint, new Vector2(67, -267));
+        (ui.TimeCount, ui.Circle1) = Ring(first, "Time", TextKey.HudTime, Palette.Accent, new Vector2(67, -67));
+        (ui.MaxCount, ui.Circle2) = Ring(first, "Best", TextKey.HudBest, Palette.Violet, new Vector2(67, -167));
+        (ui.CurCount, ui.Circle3) = Ring(first, "Score", TextKey.HudScore, Palette.Mint, new Vector2(67, -267));
 
         // The second panel's rectangle (which the layout uses) starts where the first ends; its visible part
         // sits a little inside it so the two panels never touch. Turned for portrait, that rectangle stands 10
@@ -231,10 +232,10 @@ public static class GameSceneBuilder
     /// A number in the middle of its ring, with its caption beside the ring in landscape and above it in portrait,
     /// in the band between the ring and the panel's edge; the ring and caption turn with the number.
     /// </summary>
-    private static (Text Number, Image Ring) Ring(SceneObject panel, string name, string caption, Color tint, Vector2 position)
+    private static (Text Number, Image Ring) Ring(SceneObject panel, string name, TextKey caption, Color tint, Vector2 position)
     {
         var ringSize = new Vector2(RingDiameter, RingDiameter);
-        var number = UiParts.Label(name, panel, "0", position, ringSize, HudFont, Palette.Ink);
+        var number = UiParts.Data(name, panel, "0", position, ringSize, HudFont, Palette.Ink);
         number.LineSpacing = 1f;
         var holder = number.Owner;
         UiParts.Picture("Track", holder, "UI/Game/RingTrack", Vector2.Zero, ringSize);
@@ -259,7 +260,7 @@ public static class GameSceneBuilder
         "DecorLandscape",
         new Vector2(0, 190), new Vector2(240, 160), 0.16f,
         new Vector2(0, 200), new Vector2(180, 60), 40,
-        count => $"Собери {LineWords.Number(count)}\nв ряд", new Vector2(0, 136), new Vector2(230, 56), 22,
+        count => UiText.Format(TextKey.BoardGoalTwoLines, LineWords.Number(count)), new Vector2(0, 136), new Vector2(230, 56), 22,
         new Vector2(-48, 20), new Vector2(24, -60));
 
     /// <summary>Under the board in portrait: the title, the goal, and a line of five; 600 by 240.</summary>
@@ -267,7 +268,7 @@ public static class GameSceneBuilder
         "DecorPortrait",
         new Vector2(0, 32), new Vector2(420, 160), 0.14f,
         new Vector2(0, 42), new Vector2(600, 70), 52,
-        count => $"Собери {LineWords.Number(count)} в ряд", new Vector2(0, -6), new Vector2(600, 30), 18,
+        count => UiText.Format(TextKey.BoardGoal, LineWords.Number(count)), new Vector2(0, -6), new Vector2(600, 30), 18,
         new Vector2(-120, -66), new Vector2(60, 0));
 
     /// <summary>The decoration's holder, which the board shows for its orientation, and its content, which the layout hides when it has no room.</summary>
@@ -276,8 +277,8 @@ public static class GameSceneBuilder
         var holder = UiParts.Node(layout.Name, root);
         var decor = UiParts.Node("Content", holder);
         UiParts.Picture("Glow", decor, "UI/Game/Glow", layout.GlowAt, layout.GlowSize, Palette.Accent.WithAlpha(layout.GlowAlpha));
-        UiParts.Label("Title", decor, "Шарики", layout.TitleAt, layout.TitleSize, layout.TitleFont, Palette.Accent);
-        var hint = UiParts.Label("Hint", decor, "", layout.HintAt, layout.HintSize, layout.HintFont, Palette.MutedInk);
+        UiParts.Label("Title", decor, TextKey.GameTitle, layout.TitleAt, layout.TitleSize, layout.TitleFont, Palette.Accent);
+        var hint = UiParts.Empty("Hint", decor, layout.HintAt, layout.HintSize, layout.HintFont, Palette.MutedInk);
         LineLengthText.Follow(root, hint, layout.Hint);
         for (var i = 0; i < LineOfFive.Length; i++)
         {

@@ -4,6 +4,7 @@ using Shariki.Ads;
 using Shariki.Engine.Core;
 using Shariki.Hosting;
 using Shariki.Screens;
+using Shariki.Texts;
 using Shariki.View;
 using static Shariki.Screens.ButtonController;
 
@@ -15,12 +16,12 @@ namespace Shariki.Scenes;
 /// </summary>
 public static class MainMenuSceneBuilder
 {
-    private static readonly (string Label, EnumButton Identity)[] Menu =
+    private static readonly (TextKey Label, EnumButton Identity)[] Menu =
     {
-        ("Играть", EnumButton.MenuButton1),
-        ("Правила", EnumButton.MenuButton2),
-        ("Рекорды", EnumButton.MenuButton3),
-        ("Настройки", EnumButton.MenuButton4),
+        (TextKey.MenuPlay, EnumButton.MenuButton1),
+        (TextKey.MenuRules, EnumButton.MenuButton2),
+        (TextKey.MenuRecords, EnumButton.MenuButton3),
+        (TextKey.MenuSettings, EnumButton.MenuButton4),
     };
 
     /// <summary>Where the first row stands above the buttons' centre, and the step from one row to the next.</summary>
@@ -55,7 +56,7 @@ public static class MainMenuSceneBuilder
 
         var version = typeof(MainMenuSceneBuilder).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?
             .InformationalVersion.Split('+')[0] ?? "1.0";
-        var label = UiParts.Label("Watermark", content, $"Шарики · версия {version}", Vector2.Zero, new Vector2(600, 40), 22,
+        var label = UiParts.Label("Watermark", content, () => UiText.Format(TextKey.MenuWatermark, version), Vector2.Zero, new Vector2(600, 40), 22,
             Palette.Violet);
         var placement = label.Owner.AddComponent<ScreenPlacement>();
         placement.Point = new Vector2(0.5f, 0f);
@@ -65,7 +66,7 @@ public static class MainMenuSceneBuilder
 
         // Withdrawing consent must be as easy as giving it: the question is one press away, in a corner clear
         // of both layouts and of the watermark.
-        var consent = Widgets.LinkButton(content, "ConsentLink", "Реклама и данные", Vector2.Zero, new Vector2(260, 46));
+        var consent = Widgets.LinkButton(content, "ConsentLink", TextKey.MenuConsent, Vector2.Zero, new Vector2(260, 46));
         consent.OnActionClick = _ => DesktopConsentService.AskAgain();
         var corner = consent.Owner.AddComponent<ScreenPlacement>();
         corner.Point = new Vector2(1f, 1f);
@@ -80,9 +81,9 @@ public static class MainMenuSceneBuilder
         layout.AddComponent<FitToCanvas>().DesignSize = design;
 
         UiParts.Picture("Glow", layout, "UI/Game/Glow", titleAt + new Vector2(0, 60), new Vector2(520, 300), Palette.Accent.WithAlpha(0.14f));
-        UiParts.Label("Title", layout, "Шарики", titleAt + new Vector2(0, 70), new Vector2(520, 130), 104, Palette.Accent);
-        var goal = UiParts.Label("Goal", layout, "", titleAt + new Vector2(0, -12), new Vector2(520, 40), 30, Palette.MutedInk);
-        LineLengthText.Follow(root, goal, count => $"Собери {LineWords.Number(count)} {LineWords.Balls(count)} в ряд");
+        UiParts.Label("Title", layout, TextKey.GameTitle, titleAt + new Vector2(0, 70), new Vector2(520, 130), 104, Palette.Accent);
+        var goal = UiParts.Empty("Goal", layout, titleAt + new Vector2(0, -12), new Vector2(520, 40), 30, Palette.MutedInk);
+        LineLengthText.Follow(root, goal, count => UiText.Format(TextKey.MenuGoal, LineWords.Number(count), LineWords.Balls(count)));
         for (var i = 0; i < 5; i++)
         {
             balls.Add(DecorBall(layout, i, titleAt + new Vector2((i - 2) * 84, -110)));
@@ -98,10 +99,10 @@ public static class MainMenuSceneBuilder
         // A row of its own after the menu's, so every earlier row keeps its place in the keyboard's order. It opens
         // its page itself and stays out of the menu's buttons, whose identities the menu dispatches; its own identity
         // is the one that dispatches to nothing.
-        var statistics = Widgets.MenuButton(layout, "Statistics", "Статистика", EnumButton.MenuButton5,
+        var statistics = Widgets.MenuButton(layout, "Statistics", TextKey.MenuStatistics, EnumButton.MenuButton5,
             buttonsAt + new Vector2(0, FirstRow - Menu.Length * RowStep), ButtonSize);
         statistics.OnActionClick = _ => SceneManager.LoadScene(SceneNames.Statistics, LoadSceneMode.Additive);
-        var quit = Widgets.PushButton(layout, "Quit", "Выход", buttonsAt + new Vector2(0, FirstRow - (Menu.Length + 1) * RowStep), new Vector2(240, 64), 30, Palette.MutedInk);
+        var quit = Widgets.PushButton(layout, "Quit", TextKey.MenuQuit, buttonsAt + new Vector2(0, FirstRow - (Menu.Length + 1) * RowStep), new Vector2(240, 64), 30, Palette.MutedInk);
         quit.OnActionClick = _ => App.Quit();
         return layout;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shariki.Engine.Core;
 using Shariki.Screens;
+using Shariki.Texts;
 using Shariki.View;
 
 namespace Shariki.Scenes;
@@ -32,6 +33,6 @@ public static class OverlayParts
         return (holder, content);
     }
 
-    public static void Title(SceneObject content, string text, float y) =>
+    public static void Title(SceneObject content, TextKey text, float y) =>
         UiParts.Label("Title", content, text, new Vector2(0, y), new Vector2(600, 60), 40, Palette.Accent);
 }

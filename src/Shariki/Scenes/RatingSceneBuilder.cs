@@ -2,6 +2,7 @@ using System.Numerics;
 using Shariki.Engine.Core;
 using Shariki.Engine.Ui;
 using Shariki.Screens;
+using Shariki.Texts;
 using Shariki.View;
 
 namespace Shariki.Scenes;
@@ -41,17 +42,17 @@ public static class RatingSceneBuilder
         var (holder, content) = OverlayParts.Build("Rating", new Vector2(940, 704), new Vector2(740, 940), LandscapeDesign, PortraitDesign);
         var panel = content.AddComponent<RatingController>();
         holder.BaseMenuController = panel;
-        var title = UiParts.Label("Title", content, "Рекорды", Vector2.Zero, new Vector2(200, 60), 40, Palette.Accent);
+        var title = UiParts.Label("Title", content, TextKey.RecordsTitle, Vector2.Zero, new Vector2(200, 60), 40, Palette.Accent);
         Place(title.Owner, new Vector2(-345, 290), new Vector2(0, 420));
         // What the four lines of every ball are: under the title in landscape, between it and the balls in portrait.
-        UiParts.Label("Legend", holder.HorizontalBackground!, "в шаре:\nместо\nимя\n-очки-\nвремя", new Vector2(-345, 90),
+        UiParts.Label("Legend", holder.HorizontalBackground!, TextKey.RecordsLegendColumn, new Vector2(-345, 90),
             new Vector2(180, 150), 24, Palette.MutedInk);
-        UiParts.Label("Legend", holder.VerticalBackground!, "в шаре: место · имя · -очки- · время", new Vector2(0, 365),
+        UiParts.Label("Legend", holder.VerticalBackground!, TextKey.RecordsLegendLine, new Vector2(0, 365),
             new Vector2(680, 30), 24, Palette.MutedInk);
         panel.TableBase = UiParts.Node("Table", content);
         Place(panel.TableBase, TableAt.Landscape, TableAt.Portrait);
         panel.PrefabBallController = new Template<RatingBallController>(Row);
-        panel.ExitMenyButton = Widgets.PushButton(content, "Exit", "Назад", Vector2.Zero, new Vector2(200, 68));
+        panel.ExitMenyButton = Widgets.PushButton(content, "Exit", TextKey.RecordsBack, Vector2.Zero, new Vector2(200, 68));
         panel.ExitMenyButton.GetComponent<Selectable>()!.FocusFirst = true;
         Place(panel.ExitMenyButton.Owner, BackAt.Landscape, BackAt.Portrait);
     }
@@ -85,7 +86,7 @@ public static class RatingSceneBuilder
 
     private static Text Line(string name, SceneObject row, float line, float width, Color color)
     {
-        var text = UiParts.Label(name, row, "", new Vector2(0, line * RowLine), new Vector2(width, RowFontSize * 1.2f), RowFontSize, color);
+        var text = UiParts.Data(name, row, "", new Vector2(0, line * RowLine), new Vector2(width, RowFontSize * 1.2f), RowFontSize, color);
         text.Wrap = false;
         return text;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shariki.Engine.Ui;
 using Shariki.Screens;
+using Shariki.Texts;
 
 namespace Shariki.Scenes;
 
@@ -13,12 +14,12 @@ public static class ResetStatisticsSceneBuilder
         var (holder, content) = OverlayParts.Build("StatisticsReset", size, size, size + new Vector2(40, 40));
         var panel = content.AddComponent<ResetStatisticsController>();
         holder.BaseMenuController = panel;
-        OverlayParts.Title(content, "Сбросить статистику?", 130);
-        UiParts.Label("Question", content, "Все цифры и график начнутся заново.\nРекорды и сохранённая игра останутся.", new Vector2(0, 45),
+        OverlayParts.Title(content, TextKey.ResetTitle, 130);
+        UiParts.Label("Question", content, TextKey.ResetQuestion, new Vector2(0, 45),
             new Vector2(520, 80), 24, Palette.MutedInk);
         // The safe answer has the focus: Enter straight away keeps the figures.
-        panel.ButtonCancel = Widgets.PushButton(content, "Cancel", "Оставить", new Vector2(0, -55), new Vector2(360, 76));
+        panel.ButtonCancel = Widgets.PushButton(content, "Cancel", TextKey.ResetKeep, new Vector2(0, -55), new Vector2(360, 76));
         panel.ButtonCancel.GetComponent<Selectable>()!.FocusFirst = true;
-        panel.ButtonReset = Widgets.PushButton(content, "Reset", "Сбросить", new Vector2(0, -145), new Vector2(360, 76), face: Palette.MutedInk);
+        panel.ButtonReset = Widgets.PushButton(content, "Reset", TextKey.ResetConfirm, new Vector2(0, -145), new Vector2(360, 76), face: Palette.MutedInk);
     }
 }

@@ -3,6 +3,7 @@ using Shariki.Engine.Core;
 using Shariki.Engine.Ui;
 using Shariki.Screens;
 using Shariki.State;
+using Shariki.Texts;
 using Shariki.View;
 
 namespace Shariki.Scenes;
@@ -21,9 +22,10 @@ public static class StatisticsSceneBuilder
     /// <summary>The smallest text: at 14 px in the smallest window, where the layout is drawn at 2/3 px a unit.</summary>
     private const float SmallFont = 22f;
 
-    private static readonly string[] Labels =
+    private static readonly TextKey[] Labels =
     {
-        "Сыграно игр", "Доиграно до конца", "Лучший счёт", "Средний счёт", "Время в игре", "В среднем на игру", "Самая длинная линия",
+        TextKey.StatisticsPlayed, TextKey.StatisticsFinished, TextKey.StatisticsBest, TextKey.StatisticsAverage, TextKey.StatisticsTime,
+        TextKey.StatisticsTimePerGame, TextKey.StatisticsLongestLine,
     };
 
     /// <summary>Where one orientation puts its pieces, in the content's units (origin at the panel's centre).</summary>
@@ -57,7 +59,7 @@ public static class StatisticsSceneBuilder
     {
         var node = UiParts.Node(name, page);
         var view = node.AddComponent<StatisticsView>();
-        view.Title = UiParts.Label("Title", node, "Статистика", plan.Title, new Vector2(420, 60), 40, Palette.Accent);
+        view.Title = UiParts.Label("Title", node, TextKey.StatisticsTitle, plan.Title, new Vector2(420, 60), 40, Palette.Accent);
         (view.TitleAt, view.TitleAloneAt) = (plan.Title, plan.TitleAlone);
 
         view.Figures = UiParts.Node("Figures", node);
@@ -67,18 +69,18 @@ public static class StatisticsSceneBuilder
             var y = plan.FirstRow - i * plan.RowStep;
             Fitting(UiParts.Label("Label" + i, view.Figures, Labels[i], new Vector2(plan.LabelX, y), new Vector2(plan.LabelWidth, 40), 24,
                 Palette.MutedInk, TextAnchor.MiddleLeft));
-            view.Values[i] = Fitting(UiParts.Label("Value" + i, view.Figures, "", new Vector2(plan.ValueX, y), new Vector2(plan.ValueWidth, 40), 28,
+            view.Values[i] = Fitting(UiParts.Empty("Value" + i, view.Figures, new Vector2(plan.ValueX, y), new Vector2(plan.ValueWidth, 40), 28,
                 Palette.Ink, TextAnchor.MiddleRight));
         }
 
         view.Chart = Chart(node, plan.ChartAt, plan.ChartSize);
-        view.NoneFinished = UiParts.Label("NoneFinished", node, "Ни одна игра ещё не доиграна до конца. Здесь встанет график их счёта.",
+        view.NoneFinished = UiParts.Label("NoneFinished", node, TextKey.StatisticsNoneFinished,
             plan.NoneFinishedAt, plan.NoneFinishedSize, 26, Palette.MutedInk).Owner;
-        view.Empty = UiParts.Label("Empty", node, "Пока не сыграно ни одной игры.\nСчёт, время и самая длинная линия появятся здесь, когда закончится первая.",
+        view.Empty = UiParts.Label("Empty", node, TextKey.StatisticsEmpty,
             plan.EmptyAt, plan.EmptySize, 28, Palette.MutedInk).Owner;
 
-        view.ResetButton = Widgets.PushButton(node, "Reset", "Сбросить", plan.ResetAt, plan.ButtonSize, face: Palette.MutedInk);
-        view.ExitButton = Widgets.PushButton(node, "Exit", "Назад", plan.ExitAt, plan.ButtonSize);
+        view.ResetButton = Widgets.PushButton(node, "Reset", TextKey.StatisticsReset, plan.ResetAt, plan.ButtonSize, face: Palette.MutedInk);
+        view.ExitButton = Widgets.PushButton(node, "Exit", TextKey.StatisticsBack, plan.ExitAt, plan.ButtonSize);
         view.ExitButton.GetComponent<Selectable>()!.FocusFirst = true;
         (view.ExitAt, view.ExitAloneAt) = (plan.ExitAt, plan.ExitAloneAt);
         return view;
@@ -101,12 +103,12 @@ public static class StatisticsSceneBuilder
         UiParts.Picture("AxisY", plot, null, new Vector2(-2, size.Y * 0.5f), new Vector2(3, size.Y + 4), Palette.MutedInk);
         UiParts.Picture("AxisX", plot, null, new Vector2(size.X * 0.5f, -2), new Vector2(size.X + 4, 3), Palette.MutedInk);
         UiParts.Picture("BestLine", plot, null, new Vector2(size.X * 0.5f, size.Y), new Vector2(size.X, 2), Palette.Accent);
-        chart.BestLabel = UiParts.Label("Best", plot, "", new Vector2(-48, size.Y), new Vector2(80, 30), SmallFont, Palette.Accent, TextAnchor.MiddleRight);
-        UiParts.Label("Zero", plot, "0", new Vector2(-48, 0), new Vector2(80, 30), SmallFont, Palette.MutedInk, TextAnchor.MiddleRight);
-        chart.Caption = UiParts.Label("Caption", plot, "", new Vector2(size.X * 0.5f - 45, size.Y + 52), new Vector2(size.X + 90, 40), 26, Palette.Ink);
-        UiParts.Label("Earlier", plot, "раньше", new Vector2(size.X * 0.25f, -32), new Vector2(size.X * 0.5f - 10, 30), SmallFont, Palette.MutedInk,
+        chart.BestLabel = UiParts.Data("Best", plot, "", new Vector2(-48, size.Y), new Vector2(80, 30), SmallFont, Palette.Accent, TextAnchor.MiddleRight);
+        UiParts.Data("Zero", plot, "0", new Vector2(-48, 0), new Vector2(80, 30), SmallFont, Palette.MutedInk, TextAnchor.MiddleRight);
+        chart.Caption = UiParts.Empty("Caption", plot, new Vector2(size.X * 0.5f - 45, size.Y + 52), new Vector2(size.X + 90, 40), 26, Palette.Ink);
+        UiParts.Label("Earlier", plot, TextKey.StatisticsEarlier, new Vector2(size.X * 0.25f, -32), new Vector2(size.X * 0.5f - 10, 30), SmallFont, Palette.MutedInk,
             TextAnchor.MiddleLeft);
-        UiParts.Label("Later", plot, "позже", new Vector2(size.X * 0.75f, -32), new Vector2(size.X * 0.5f - 10, 30), SmallFont, Palette.MutedInk,
+        UiParts.Label("Later", plot, TextKey.StatisticsLater, new Vector2(size.X * 0.75f, -32), new Vector2(size.X * 0.5f - 10, 30), SmallFont, Palette.MutedInk,
             TextAnchor.MiddleRight);
         return chart;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Shariki.Engine.Audio;
 using Shariki.Engine.Core;
 using Shariki.Engine.Ui;
+using Shariki.Texts;
 
 namespace Shariki.Scenes;
 
@@ -37,11 +38,38 @@ public static class UiParts
         return image;
     }
 
-    public static Text Label(string name, SceneObject parent, string content, Vector2 position, Vector2 size, float fontSize, Color color,
+    /// <summary>A text of the language tables: <paramref name="key"/>'s, in the language of the moment.</summary>
+    public static Text Label(string name, SceneObject parent, TextKey key, Vector2 position, Vector2 size, float fontSize, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        Label(name, parent, () => UiText.Get(key), position, size, fontSize, color, alignment);
+
+    /// <summary>A text that <paramref name="words"/> makes of the language tables, made anew when the language changes.</summary>
+    public static Text Label(string name, SceneObject parent, Func<string> words, Vector2 position, Vector2 size, float fontSize, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = Empty(name, parent, position, size, fontSize, color, alignment);
+        TableText.Bind(text, words);
+        return text;
+    }
+
+    /// <summary>A text that shows data (a number, a time, a name), the same in every language.</summary>
+    public static Text Data(string name, SceneObject parent, string content, Vector2 position, Vector2 size, float fontSize, Color color,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = Empty(name, parent, position, size, fontSize, color, alignment);
+        text.Owner.AddComponent<DataText>();
+        text.Content = content;
+        return text;
+    }
+
+    /// <summary>
+    /// A text whose screen fills it from the language tables as it goes (<see cref="TableText.Bind(Text, Func{string})"/>):
+    /// until then it shows nothing.
+    /// </summary>
+    public static Text Empty(string name, SceneObject parent, Vector2 position, Vector2 size, float fontSize, Color color,
         TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var text = Node(name, parent, position, size).AddComponent<Text>();
-        text.Content = content;
         text.FontSize = fontSize;
         text.Color = color;
         text.Alignment = alignment;

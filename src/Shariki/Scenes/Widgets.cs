@@ -2,6 +2,7 @@ using System.Numerics;
 using Shariki.Engine.Core;
 using Shariki.Engine.Ui;
 using Shariki.Screens;
+using Shariki.Texts;
 
 namespace Shariki.Scenes;
 
@@ -21,7 +22,8 @@ public static class Widgets
 
     /// <summary>A push button: a check box whose two states look alike.</summary>
     /// <param name="focusable">False leaves it out of the keyboard's focus ring, for a screen whose keys move something else.</param>
-    public static ChecboxButton PushButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size,
+    /// <param name="label">Null for a button whose screen shows data on it, a value it steps through.</param>
+    public static ChecboxButton PushButton(SceneObject parent, string name, TextKey? label, Vector2 position, Vector2 size,
         float fontSize = 26, Color? face = null, bool focusable = true)
     {
         var node = Pressable(parent, name, position, size, ButtonSprite, face ?? Palette.Accent, out var image, focusable);
@@ -29,12 +31,19 @@ public static class Widgets
         button.ImageChekbox = image;
         var sprite = image.Sprite;
         button.sprites = new[] { sprite, sprite };
-        UiParts.Label("Label", node, label, Vector2.Zero, size - new Vector2(24, 8), fontSize, Palette.Night);
+        if (label is { } key)
+        {
+            UiParts.Label("Label", node, key, Vector2.Zero, size - new Vector2(24, 8), fontSize, Palette.Night);
+        }
+        else
+        {
+            UiParts.Data("Label", node, "", Vector2.Zero, size - new Vector2(24, 8), fontSize, Palette.Night);
+        }
         return button;
     }
 
     /// <summary>A small link: a quiet face in the panel colour with a light label, for what is not a main choice.</summary>
-    public static ChecboxButton LinkButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size)
+    public static ChecboxButton LinkButton(SceneObject parent, string name, TextKey label, Vector2 position, Vector2 size)
     {
         var node = Pressable(parent, name, position, size, ButtonSprite, Palette.Panel, out var image);
         var button = node.AddComponent<ChecboxButton>();
@@ -46,7 +55,7 @@ public static class Widgets
     }
 
     /// <summary>A main-menu button: the same face, pressed through the menu's own button.</summary>
-    public static ButtonController MenuButton(SceneObject parent, string name, string label, ButtonController.EnumButton identity,
+    public static ButtonController MenuButton(SceneObject parent, string name, TextKey label, ButtonController.EnumButton identity,
         Vector2 position, Vector2 size, float fontSize = 30)
     {
         var node = Pressable(parent, name, position, size, ButtonSprite, Palette.Accent, out _);
@@ -57,7 +66,7 @@ public static class Widgets
     }
 
     /// <summary>A check box with its caption to the right of the box; the box is the press target.</summary>
-    public static ChecboxButton CheckBox(SceneObject parent, string name, string caption, Vector2 position, float width)
+    public static ChecboxButton CheckBox(SceneObject parent, string name, TextKey caption, Vector2 position, float width)
     {
         var box = new Vector2(56, 56);
         var node = Pressable(parent, name, position, box, CheckOffSprite, Palette.Mint, out var image);

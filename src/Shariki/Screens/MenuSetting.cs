@@ -5,6 +5,7 @@ using Shariki.Engine.Core;
 using Shariki.Engine.Ui;
 using Shariki.Sound;
 using Shariki.State;
+using Shariki.Texts;
 
 namespace Shariki.Screens;
 
@@ -39,17 +40,18 @@ public sealed class MenuSetting : BaseMenuController
     public Sprite?[] ImageStates = new Sprite?[2];
     public ChecboxButton? ExitButton;
 
-    private readonly string[] _textForStateGame =
+    /// <summary>The interface's language: its face names the language shown, a press (or Left, Right) shows the other.</summary>
+    public ChecboxButton? LanguageButton;
+    public Text? LanguageText;
+
+    private readonly TextKey[] _textForStateGame =
     {
-        "НЕ ОТОБРАЖАТЬ ШАРЫ КОТОРЫЕ ПОЯВЛЯЮТСЯ НА ПОЛЕ",
-        "ШАРЫ КОТОРЫЕ ПОЯВИТСЯ\nНА ПОЛЕ ОТОБРАЖАТЬ\nТОЛЬКО В ИНТЕРФЕЙСЕ",
-        "ШАРЫ КОТОРЫЕ ПОЯВЯТСЯ\nНА ПОЛЕ ОТОБРАЖАТЬ В\nИНТЕРФЕЙСЕ И НА ПОЛЕ",
+        TextKey.SettingsComingHidden, TextKey.SettingsComingInHud, TextKey.SettingsComingOnBoard,
     };
 
-    private readonly string[] _textForFullStateGame =
+    private readonly TextKey[] _textForFullStateGame =
     {
-        "ИГРА НАЧНЕТСЯ ЗАНОВО",
-        "ОЧКИ НЕ БУДУТ СОХРАНЯТСЯ В РЕКОРДАХ!",
+        TextKey.SettingsRestartWarning, TextKey.SettingsRecordsWarning,
     };
 
     private int _countBall;
@@ -66,7 +68,7 @@ public sealed class MenuSetting : BaseMenuController
         }
         if (StateGameText != null)
         {
-            StateGameText.Content = _textForStateGame[_stateGame];
+            TableText.Bind(StateGameText, _textForStateGame[_stateGame]);
         }
         if (_stateGame < StateGame.Length)
         {
@@ -80,18 +82,9 @@ public sealed class MenuSetting : BaseMenuController
         var classic = Utils.CheckClassicLines();
         var same = _countBall == _constCountBall && _countColor == _constCountColor;
         FullStateGameObject?.SetActive(!(classic && same));
-        var text = same ? "" : _textForFullStateGame[0];
-        if (!classic && text.Length > 0)
-        {
-            text += "\n\n";
-        }
-        if (!classic)
-        {
-            text += _textForFullStateGame[1];
-        }
         if (FullStateGameText != null)
         {
-            FullStateGameText.Content = text;
+            TableText.Bind(FullStateGameText, () => Warning(same, classic));
         }
     }
 
@@ -125,12 +118,20 @@ public sealed class MenuSetting : BaseMenuController
 
     public void OnActionClickExitButton(SceneObject obj) => OnActionHide?.Invoke(Owner);
 
+    public void OnActionClickLanguageButton(SceneObject obj) =>
+        UiText.Choose(UiText.Language == Language.Russian ? Language.English : Language.Russian);
+
     protected override void Start()
     {
         Wire(SoundButton, OnActionClickSoundButton);
         Wire(MusicButton, OnActionClickMusicButton);
         Wire(HintsButton, OnActionClickHintsButton);
         Wire(ExitButton, OnActionClickExitButton);
+        Wire(LanguageButton, OnActionClickLanguageButton);
+        if (LanguageText != null)
+        {
+            TableText.Bind(LanguageText, () => UiText.Get(UiText.Language == Language.English ? TextKey.LanguageEnglish : TextKey.LanguageRussian));
+        }
         Wire(CountBallButton, OnActionClickCountBall);
         Wire(CountColorButton, OnActionClickCountColor);
         Wire(StateGameButton, OnActionClickStateGame);
@@ -192,6 +193,21 @@ public sealed class MenuSetting : BaseMenuController
         store(next);
         AccountPrefs.Save();
         return next;
+    }
+
+    /// <summary>The warning box's text: a restart, the records, or both, a blank line between them.</summary>
+    private string Warning(bool same, bool classic)
+    {
+        var text = same ? "" : UiText.Get(_textForFullStateGame[0]);
+        if (!classic && text.Length > 0)
+        {
+            text += "\n\n";
+        }
+        if (!classic)
+        {
+            text += UiText.Get(_textForFullStateGame[1]);
+        }
+        return text;
     }
 
     private static void Wire(ChecboxButton? button, Action<SceneObject> handler)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Shariki.Engine.Core;
 using Shariki.Engine.Ui;
+using Shariki.Texts;
 
 namespace Shariki.Screens;
 
@@ -45,7 +46,8 @@ public sealed class ScoreChart : Component
         }
         if (Caption != null)
         {
-            Caption.Content = string.Create(CultureInfo.InvariantCulture, $"Счёт последних игр: {scores.Count}");
+            var count = scores.Count;
+            TableText.Bind(Caption, () => UiText.Format(TextKey.StatisticsChartCaption, count));
         }
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Shariki.Engine.Core;
 using Shariki.Engine.Ui;
 using Shariki.State;
+using Shariki.Texts;
 
 namespace Shariki.Screens;
 
@@ -12,9 +13,6 @@ namespace Shariki.Screens;
 /// </summary>
 public sealed class StatisticsView : Component
 {
-    /// <summary>What a figure shows that has nothing to be made of yet.</summary>
-    public const string None = "—";
-
     /// <summary>Games played, finished, best score, average score, playing time, its average a game, the longest line.</summary>
     public Text? Title;
     public Text[] Values = Array.Empty<Text>();
@@ -50,19 +48,20 @@ public sealed class StatisticsView : Component
         Chart?.Owner.SetActive(!empty && f.Finished > 0);
         NoneFinished?.SetActive(!empty && f.Finished == 0);
         var finished = f.Finished > 0;
-        var shown = new[]
+        // The figures are data; the dash of a figure not yet made and the line's noun come from the tables.
+        var shown = new Func<string>[]
         {
-            Number(f.Played),
-            Number(f.Finished),
-            finished ? Number(f.BestScore) : None,
-            finished ? Number((int)Math.Round((double)f.ScoreSum / f.Finished, MidpointRounding.AwayFromZero)) : None,
-            Duration(f.TotalSeconds),
-            f.Played > 0 ? Duration(f.TotalSeconds / f.Played) : None,
-            f.LongestLine > 0 ? $"{Number(f.LongestLine)} {(f.LongestLine is >= 2 and <= 4 ? "шара" : "шаров")}" : None,
+            Figure(Number(f.Played)),
+            Figure(Number(f.Finished)),
+            finished ? Figure(Number(f.BestScore)) : None,
+            finished ? Figure(Number((int)Math.Round((double)f.ScoreSum / f.Finished, MidpointRounding.AwayFromZero))) : None,
+            Figure(Duration(f.TotalSeconds)),
+            f.Played > 0 ? Figure(Duration(f.TotalSeconds / f.Played)) : None,
+            f.LongestLine > 0 ? () => LineWords.Counted(f.LongestLine) : None,
         };
         for (var i = 0; i < Math.Min(shown.Length, Values.Length); i++)
         {
-            Values[i].Content = shown[i];
+            TableText.Bind(Values[i], shown[i]);
         }
         Chart?.Show(f.Recent, f.Recent.Count > 0 ? f.Recent.Max() : 0);
     }
@@ -71,6 +70,11 @@ public sealed class StatisticsView : Component
     public static string Duration(long seconds) => seconds < 3600
         ? string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}")
         : string.Create(CultureInfo.InvariantCulture, $"{seconds / 3600}:{seconds / 60 % 60:00}:{seconds % 60:00}");
+
+    /// <summary>What a figure shows that has nothing to be made of yet.</summary>
+    public static string None() => UiText.Get(TextKey.StatisticsNoFigure);
+
+    private static Func<string> Figure(string value) => () => value;
 
     private static string Number(long n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,13 +1,15 @@
 using Shariki.Engine.Core;
 using Shariki.Engine.Ui;
 using Shariki.State;
+using Shariki.Texts;
 
 namespace Shariki.View;
 
 /// <summary>
 /// A text that names the line length, kept in step with the setting: the settings panel changes it over the
 /// main menu, which is not built again when the panel closes. It sits on the screen's root, which stays active,
-/// so that a text in the hidden layout is right in the frame that shows it.
+/// so that a text in the hidden layout is right in the frame that shows it. Its words come from the language
+/// tables, and a change of language rewrites it as every table text is.
 /// </summary>
 public sealed class LineLengthText : Component
 {
@@ -34,6 +36,9 @@ public sealed class LineLengthText : Component
             return;
         }
         _shown = count;
-        Target.Content = Format(count);
+        Bind(Target, Format, count);
     }
+
+    // Apart from Show, which runs every frame: a closure there would be made on every call, not only on a change.
+    private static void Bind(Text target, Func<int, string> format, int count) => TableText.Bind(target, () => format(count));
 }

@@ -112,7 +112,7 @@ public sealed class ConsentDialogTests
         var (chosen, other) = agreed ? (dialog.AgreeButton!, dialog.DeclineButton!) : (dialog.DeclineButton!, dialog.AgreeButton!);
         Assert.Same(chosen.Owner, game.Engine.FocusedSelectable?.Owner);
         // The mark stands under the chosen button, not under the other one.
-        var mark = Assert.Single(game.Engine.FindActive<Engine.Ui.Text>(), t => t.Content == ConsentSceneBuilder.ChosenMark);
+        var mark = Assert.Single(game.Engine.FindActive<Engine.Ui.Text>(), t => t.Content == Shariki.Texts.RussianTexts.Table[Shariki.Texts.TextKey.ConsentChosen]);
         Assert.Equal(chosen.Rect.WorldCentre.X, mark.Rect.WorldCentre.X, 1f);
         Assert.NotEqual(other.Rect.WorldCentre.X, mark.Rect.WorldCentre.X, 1f);
         Assert.True(mark.Rect.WorldCentre.Y < chosen.Rect.WorldCentre.Y);
@@ -138,7 +138,7 @@ public sealed class ConsentDialogTests
         HoldBack(game);
 
         Assert.Equal(new[] { SceneNames.MainMenu, SceneNames.Consent }, game.Shown());
-        Assert.DoesNotContain(game.Engine.FindActive<Engine.Ui.Text>(), t => t.Content == ConsentSceneBuilder.ChosenMark);
+        Assert.DoesNotContain(game.Engine.FindActive<Engine.Ui.Text>(), t => t.Content == Shariki.Texts.RussianTexts.Table[Shariki.Texts.TextKey.ConsentChosen]);
         Assert.Equal(Consent.NO_CONSENT, GDPRAdapter.getInstance().getUserConsent());
     }
 

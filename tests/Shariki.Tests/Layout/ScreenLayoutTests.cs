@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shariki.Hosting;
 using Shariki;
+using Shariki.Texts;
 using Shariki.View;
 
 namespace Shariki.Tests.Layout;
@@ -18,6 +19,12 @@ public sealed class ScreenLayoutTests
         (640, 514), (700, 560), (640, 560), (660, 620), (400, 300), (360, 360),
     };
 
+    /// <summary>Every layout in both languages: the English texts are of other lengths than the Russian ones.</summary>
+    private static readonly Language[] Languages = { Language.Russian, Language.English };
+
+    private static IReadOnlyDictionary<TextKey, string> Words(Language language) =>
+        language == Language.English ? EnglishTexts.Table : RussianTexts.Table;
+
     private static bool AtLeastTheMinimum((int Width, int Height) window) =>
         window.Width >= GameHost.MinimumWindow.Width && window.Height >= GameHost.MinimumWindow.Height;
 
@@ -27,14 +34,17 @@ public sealed class ScreenLayoutTests
         SceneNames.Game, SceneNames.EndGame, SceneNames.Consent, SceneNames.Statistics, SceneNames.StatisticsReset,
     };
 
-    public static TheoryData<string, int, int> Cases()
+    public static TheoryData<string, int, int, Language> Cases()
     {
-        var data = new TheoryData<string, int, int>();
+        var data = new TheoryData<string, int, int, Language>();
         foreach (var screen in Screens)
         {
             foreach (var (w, h) in Windows)
             {
-                data.Add(screen, w, h);
+                foreach (var language in Languages)
+                {
+                    data.Add(screen, w, h, language);
+                }
             }
         }
         return data;
@@ -42,25 +52,31 @@ public sealed class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void NothingCoversAnotherPieceOrLeavesTheWindow(string screen, int width, int height)
+    public void NothingCoversAnotherPieceOrLeavesTheWindow(string screen, int width, int height, Language language)
     {
-        using var shot = new ScreenShot(screen, width, height);
-        AssertNothingCoversAnotherPieceOrLeavesTheWindow(shot, $"{screen} at {width} × {height}");
+        using var shot = new ScreenShot(screen, width, height, language: language);
+        AssertNothingCoversAnotherPieceOrLeavesTheWindow(shot, $"{screen} at {width} × {height} in {language}");
     }
 
     /// <summary>
     /// The screens whose texts name the line length, with those texts at their longest: nine («Собери девять шаров
     /// в ряд», «Собери девять в ряд») and four («Линия из четырёх шаров»).
     /// </summary>
-    public static TheoryData<string, int, int, int> LineLengthCases()
+    public static TheoryData<string, int, int, int, Language> LineLengthCases()
     {
-        var data = new TheoryData<string, int, int, int>();
+        var data = new TheoryData<string, int, int, int, Language>();
         foreach (var screen in new[] { SceneNames.MainMenu, SceneNames.Rule, SceneNames.Game })
         {
             foreach (var (w, h) in Windows)
             {
-                data.Add(screen, w, h, 9);
-                data.Add(screen, w, h, 4);
+                foreach (var language in Languages)
+                {
+                    data.Add(screen, w, h, 9, language);
+                }
+                foreach (var language in Languages)
+                {
+                    data.Add(screen, w, h, 4, language);
+                }
             }
         }
         return data;
@@ -68,10 +84,10 @@ public sealed class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(LineLengthCases))]
-    public void TheLongestLineLengthTextsFitToo(string screen, int width, int height, int line)
+    public void TheLongestLineLengthTextsFitToo(string screen, int width, int height, int line, Language language)
     {
-        using var shot = new ScreenShot(screen, width, height, () => Shariki.State.AccountPrefs.SetCountBalls(line));
-        var label = $"{screen} at {width} × {height} with lines of {line}";
+        using var shot = new ScreenShot(screen, width, height, () => Shariki.State.AccountPrefs.SetCountBalls(line), language);
+        var label = $"{screen} at {width} × {height} in {language} with lines of {line}";
         AssertNothingCoversAnotherPieceOrLeavesTheWindow(shot, label);
         // A text too long for its box wraps or shrinks inside it and covers nothing: it must still fit the box, and
         // one that may not shrink must keep the line breaks it was written with.
@@ -88,13 +104,19 @@ public sealed class ScreenLayoutTests
         }
     }
 
-    public static TheoryData<int, int, int> SettingsWarningCases()
+    public static TheoryData<int, int, int, Language> SettingsWarningCases()
     {
-        var data = new TheoryData<int, int, int>();
+        var data = new TheoryData<int, int, int, Language>();
         foreach (var (w, h) in Windows)
         {
-            data.Add(w, h, 1);
-            data.Add(w, h, 2);
+            foreach (var language in Languages)
+            {
+                data.Add(w, h, 1, language);
+            }
+            foreach (var language in Languages)
+            {
+                data.Add(w, h, 2, language);
+            }
         }
         return data;
     }
@@ -105,15 +127,15 @@ public sealed class ScreenLayoutTests
     /// </summary>
     [Theory]
     [MemberData(nameof(SettingsWarningCases))]
-    public void TheSettingsWithTheWarningShownFitAndStayReadable(int width, int height, int preview)
+    public void TheSettingsWithTheWarningShownFitAndStayReadable(int width, int height, int preview, Language language)
     {
         using var shot = new ScreenShot(SceneNames.Menu, width, height, () =>
         {
             Shariki.State.AccountPrefs.SetCountBalls(4);
             Shariki.State.AccountPrefs.SetCountColors(6);
             Shariki.State.AccountPrefs.SetStateGame(preview);
-        });
-        var label = $"settings with the warning and preview mode {preview} at {width} × {height}";
+        }, language);
+        var label = $"settings with the warning and preview mode {preview} at {width} × {height} in {language}";
         Assert.Contains(shot.Pieces, p => p.Name.Contains("Warning/Text", StringComparison.Ordinal));
         AssertNothingCoversAnotherPieceOrLeavesTheWindow(shot, label);
         if (AtLeastTheMinimum((width, height)))
@@ -136,14 +158,17 @@ public sealed class ScreenLayoutTests
         },
     };
 
-    public static TheoryData<string, int, int> FigureCases()
+    public static TheoryData<string, int, int, Language> FigureCases()
     {
-        var data = new TheoryData<string, int, int>();
+        var data = new TheoryData<string, int, int, Language>();
         foreach (var figures in Figures.Keys)
         {
             foreach (var (w, h) in Windows)
             {
-                data.Add(figures, w, h);
+                foreach (var language in Languages)
+                {
+                    data.Add(figures, w, h, language);
+                }
             }
         }
         return data;
@@ -152,11 +177,11 @@ public sealed class ScreenLayoutTests
     /// <summary>The statistics page with figures in it: its rows, the chart's labels and its buttons keep clear and readable.</summary>
     [Theory]
     [MemberData(nameof(FigureCases))]
-    public void TheStatisticsPageWithItsFiguresFitsAndStaysReadable(string figures, int width, int height)
+    public void TheStatisticsPageWithItsFiguresFitsAndStaysReadable(string figures, int width, int height, Language language)
     {
-        using var shot = new ScreenShot(SceneNames.Statistics, width, height, Figures[figures]);
-        var label = $"statistics with {figures} at {width} × {height}";
-        Assert.Contains(shot.Pieces, p => p.Name.Contains("'Доиграно до конца'", StringComparison.Ordinal));
+        using var shot = new ScreenShot(SceneNames.Statistics, width, height, Figures[figures], language);
+        var label = $"statistics with {figures} at {width} × {height} in {language}";
+        Assert.Contains(shot.Pieces, p => p.Name.Contains($"'{Words(language)[TextKey.StatisticsFinished]}'", StringComparison.Ordinal));
         AssertNothingCoversAnotherPieceOrLeavesTheWindow(shot, label);
         if (AtLeastTheMinimum((width, height)))
         {
@@ -226,14 +251,17 @@ public sealed class ScreenLayoutTests
     }
 
     /// <summary>Every screen drawn over another, at every window shape.</summary>
-    public static TheoryData<string, int, int> OverlayCases()
+    public static TheoryData<string, int, int, Language> OverlayCases()
     {
-        var data = new TheoryData<string, int, int>();
+        var data = new TheoryData<string, int, int, Language>();
         foreach (var screen in Screens.Where(s => s != SceneNames.MainMenu && s != SceneNames.Game))
         {
             foreach (var (w, h) in Windows)
             {
-                data.Add(screen, w, h);
+                foreach (var language in Languages)
+                {
+                    data.Add(screen, w, h, language);
+                }
             }
         }
         return data;
@@ -246,10 +274,10 @@ public sealed class ScreenLayoutTests
     /// </summary>
     [Theory]
     [MemberData(nameof(OverlayCases))]
-    public void AnOverlayDimsTheWholeWindowAndKeepsToItsPanel(string screen, int width, int height)
+    public void AnOverlayDimsTheWholeWindowAndKeepsToItsPanel(string screen, int width, int height, Language language)
     {
-        using var shot = new ScreenShot(screen, width, height);
-        var label = $"{screen} at {width} × {height}";
+        using var shot = new ScreenShot(screen, width, height, language: language);
+        var label = $"{screen} at {width} × {height} in {language}";
         Assert.True(shot.TopLayer > 0, $"{label} is not drawn over another screen");
         var images = shot.TopImages();
         var window = new Piece("window", null!, Vector2.Zero, new Vector2(width, height), 0f);
@@ -292,9 +320,9 @@ public sealed class ScreenLayoutTests
     /// </summary>
     [Theory]
     [MemberData(nameof(OverlayCases))]
-    public void ATextKeepsAMarginFromThePanelItStandsOn(string screen, int width, int height)
+    public void ATextKeepsAMarginFromThePanelItStandsOn(string screen, int width, int height, Language language)
     {
-        using var shot = new ScreenShot(screen, width, height);
+        using var shot = new ScreenShot(screen, width, height, language: language);
         var window = new Piece("window", null!, Vector2.Zero, new Vector2(width, height), 0f);
         var panels = shot.TopImages().Where(i => !Holds(i, window)).ToList();
         var faults = new List<string>();
@@ -314,16 +342,22 @@ public sealed class ScreenLayoutTests
                 faults.Add($"{text} at {text.FontSize:0} px lies {across:0} px from a side and {down:0} px from the top or bottom of {panel}");
             }
         }
-        Assert.True(faults.Count == 0, $"{screen} at {width} × {height}:\n" + string.Join('\n', faults.Take(20)));
+        Assert.True(faults.Count == 0, $"{screen} at {width} × {height} in {language}:\n" + string.Join('\n', faults.Take(20)));
     }
 
-    public static TheoryData<bool, int, int> EndWindowCases()
+    public static TheoryData<bool, int, int, Language> EndWindowCases()
     {
-        var data = new TheoryData<bool, int, int>();
+        var data = new TheoryData<bool, int, int, Language>();
         foreach (var (w, h) in Windows)
         {
-            data.Add(true, w, h);
-            data.Add(false, w, h);
+            foreach (var language in Languages)
+            {
+                data.Add(true, w, h, language);
+            }
+            foreach (var language in Languages)
+            {
+                data.Add(false, w, h, language);
+            }
         }
         return data;
     }
@@ -334,10 +368,10 @@ public sealed class ScreenLayoutTests
     /// </summary>
     [Theory]
     [MemberData(nameof(EndWindowCases))]
-    public void TheEndWindowKeepsNoEmptyBandWithOrWithoutTheNameRow(bool named, int width, int height)
+    public void TheEndWindowKeepsNoEmptyBandWithOrWithoutTheNameRow(bool named, int width, int height, Language language)
     {
-        using var shot = new ScreenShot(SceneNames.EndGame, width, height, named ? null : () => Shariki.State.AccountPrefs.SetCountBalls(4));
-        var label = $"end window {(named ? "with" : "without")} the name row at {width} × {height}";
+        using var shot = new ScreenShot(SceneNames.EndGame, width, height, named ? null : () => Shariki.State.AccountPrefs.SetCountBalls(4), language);
+        var label = $"end window {(named ? "with" : "without")} the name row at {width} × {height} in {language}";
         var window = new Piece("window", null!, Vector2.Zero, new Vector2(width, height), 0f);
         var panel = shot.TopImages().Where(i => !Holds(i, window)).MaxBy(i => (i.Max.X - i.Min.X) * (i.Max.Y - i.Min.Y));
         var inside = shot.Pieces.Where(p => Holds(panel, p)).OrderBy(p => p.Min.Y).ToList();
@@ -359,14 +393,17 @@ public sealed class ScreenLayoutTests
         outer.Min.X <= inner.Min.X + 0.5f && outer.Min.Y <= inner.Min.Y + 0.5f
         && outer.Max.X >= inner.Max.X - 0.5f && outer.Max.Y >= inner.Max.Y - 0.5f;
 
-    public static TheoryData<string, int, int> FromTheMinimumUp()
+    public static TheoryData<string, int, int, Language> FromTheMinimumUp()
     {
-        var data = new TheoryData<string, int, int>();
+        var data = new TheoryData<string, int, int, Language>();
         foreach (var screen in Screens)
         {
             foreach (var (w, h) in Windows.Where(AtLeastTheMinimum))
             {
-                data.Add(screen, w, h);
+                foreach (var language in Languages)
+                {
+                    data.Add(screen, w, h, language);
+                }
             }
         }
         return data;
@@ -375,21 +412,30 @@ public sealed class ScreenLayoutTests
     /// <summary>The window may not be made smaller than the size at which the smallest text is still 14 px.</summary>
     [Theory]
     [MemberData(nameof(FromTheMinimumUp))]
-    public void EveryTextIsAtLeastFourteenPixelsFromTheMinimumWindowUp(string screen, int width, int height)
+    public void EveryTextIsAtLeastFourteenPixelsFromTheMinimumWindowUp(string screen, int width, int height, Language language)
     {
-        using var shot = new ScreenShot(screen, width, height);
+        using var shot = new ScreenShot(screen, width, height, language: language);
         var small = shot.Pieces.Where(p => p.FontSize > 0f && p.FontSize < 14f).Select(p => $"{p} at {p.FontSize:0.0} px").ToList();
-        Assert.True(small.Count == 0, $"{screen} at {width} × {height}:\n" + string.Join('\n', small.Take(20)));
+        Assert.True(small.Count == 0, $"{screen} at {width} × {height} in {language}:\n" + string.Join('\n', small.Take(20)));
     }
 
-    public static TheoryData<string, int, int, int, int> SmallerThanTheMinimum()
+    public static TheoryData<string, int, int, int, int, Language> SmallerThanTheMinimum()
     {
-        var data = new TheoryData<string, int, int, int, int>();
+        var data = new TheoryData<string, int, int, int, int, Language>();
         foreach (var screen in Screens)
         {
-            data.Add(screen, 400, 300, 640, 480);
-            data.Add(screen, 320, 320, 640, 640);
-            data.Add(screen, 480, 640, 960, 1280);
+            foreach (var language in Languages)
+            {
+                data.Add(screen, 400, 300, 640, 480, language);
+            }
+            foreach (var language in Languages)
+            {
+                data.Add(screen, 320, 320, 640, 640, language);
+            }
+            foreach (var language in Languages)
+            {
+                data.Add(screen, 480, 640, 960, 1280, language);
+            }
         }
         return data;
     }
@@ -400,11 +446,11 @@ public sealed class ScreenLayoutTests
     /// </summary>
     [Theory]
     [MemberData(nameof(SmallerThanTheMinimum))]
-    public void ASmallerWindowIsAScaledDownCopyOfOneAtTheMinimum(string screen, int width, int height, int bigWidth, int bigHeight)
+    public void ASmallerWindowIsAScaledDownCopyOfOneAtTheMinimum(string screen, int width, int height, int bigWidth, int bigHeight, Language language)
     {
-        using var small = new ScreenShot(screen, width, height);
-        using var big = new ScreenShot(screen, bigWidth, bigHeight);
-        AssertScaledCopy(small, big, (float)width / bigWidth, $"{screen} at {width} × {height} against {bigWidth} × {bigHeight}");
+        using var small = new ScreenShot(screen, width, height, language: language);
+        using var big = new ScreenShot(screen, bigWidth, bigHeight, language: language);
+        AssertScaledCopy(small, big, (float)width / bigWidth, $"{screen} at {width} × {height} against {bigWidth} × {bigHeight} in {language}");
     }
 
     public static TheoryData<string, int, int> AtTwiceTheScale()

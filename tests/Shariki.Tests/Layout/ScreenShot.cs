@@ -7,6 +7,7 @@ using Shariki.Hosting;
 using Shariki.Play;
 using Shariki.Screens;
 using Shariki.Tests.State;
+using Shariki.Texts;
 using Shariki.View;
 using Shariki.Board;
 
@@ -32,7 +33,8 @@ internal sealed class ScreenShot : IDisposable
 
     /// <param name="settings">Settings an earlier run saved, written before start-up.</param>
     /// <param name="scale">The display's scale: window pixels per logical pixel.</param>
-    public ScreenShot(string screen, int width, int height, Action? settings = null, float scale = 1f)
+    /// <param name="language">The interface's language, chosen before start-up as an earlier run would have left it.</param>
+    public ScreenShot(string screen, int width, int height, Action? settings = null, float scale = 1f, Language language = Language.Russian)
     {
         _prefs.Restart();
         if (settings != null)
@@ -46,6 +48,10 @@ internal sealed class ScreenShot : IDisposable
         }
         Backend = new Engine.Headless.HeadlessBackend(width, height) { Scale = scale };
         Engine = GameHost.Create(Backend, dataPath: _prefs.Folder, seed: 3, logToConsole: false);
+        if (language != Language.Russian)
+        {
+            UiText.Choose(language);
+        }
         var overBoard = screen == SceneNames.Game || screen == SceneNames.EndGame;
         StartUp.LoadLevelAfter = overBoard ? SceneNames.Game : SceneNames.MainMenu;
         Engine.Scenes.Load(SceneNames.Start);

@@ -12,7 +12,7 @@ public class KeyboardFocusTests
 {
     [Theory]
     [InlineData(null, "MenuButton1 MenuButton2 MenuButton3 MenuButton4 Statistics Quit ConsentLink")]
-    [InlineData(EnumButton.MenuButton4, "Music Sound Hints CountBall CountColor StateGame Exit")]
+    [InlineData(EnumButton.MenuButton4, "Music Sound Hints CountBall CountColor StateGame Language Exit")]
     [InlineData(EnumButton.MenuButton2, "Exit")]
     [InlineData(EnumButton.MenuButton3, "Exit")]
     [InlineData(EnumButton.MenuButton1, "Continue NewGame")]

@@ -71,7 +71,7 @@ public sealed class StatisticsPageTests
         using var game = OnThePage(() => GameStats.Store.Change(f => (f.Played, f.TotalSeconds) = (2, 59)));
         var view = View(game);
 
-        Assert.Equal(new[] { "2", "0", StatisticsView.None, StatisticsView.None, "0:59", "0:29", StatisticsView.None }, Values(game));
+        Assert.Equal(new[] { "2", "0", StatisticsView.None(), StatisticsView.None(), "0:59", "0:29", StatisticsView.None() }, Values(game));
         Assert.True(view.NoneFinished!.ActiveInHierarchy);
         Assert.False(view.Chart!.Owner.ActiveSelf);
     }

@@ -23,6 +23,8 @@ Cases (each repeated, medians and ranges printed, ratios taken pair by pair):
     play    a player going on for --play-seconds (600 by default): moves that make lines where it can, a new
             game at each game's end; peak resident memory at the end, processor time per 10 s on average
 
+The board's aids are on, as they are by default; `--aids off` measures every case with them switched off.
+
 Needs Xvfb, xdotool and ImageMagick's import (to see that a selected ball pulses). It starts its own X
 servers and leaves the caller's display alone. The machine's load average is printed with every run: on a
 shared machine the figures move with it, the ratios of a pair measured together less so.
@@ -376,12 +378,13 @@ def select_ball(game, cell):
     raise Failure(f"the ball at {cell} does not pulse after three clicks")
 
 
-def prepare(case, data):
+def prepare(case, data, aids=True):
     folder = os.path.join(data, "Shariki")
     os.makedirs(folder)
-    # A consent answer recorded as an earlier start leaves it: the menu comes up without the question.
+    # A consent answer recorded as an earlier start leaves it: the menu comes up without the question. The board's
+    # aids are on unless the player switched them off.
     with open(os.path.join(folder, "engine-prefs.json"), "w") as prefs:
-        prefs.write('{"ConsentDialog.Answer":"declined"}')
+        prefs.write('{"ConsentDialog.Answer":"declined"' + ('' if aids else ',"Board.Hints":"0"') + '}')
     if case in ("board", "pulse", "route"):
         write_board(folder, RESTING_BOARD)
     elif case in ("travel", "play"):
@@ -389,12 +392,12 @@ def prepare(case, data):
     return folder
 
 
-def run_case(case, displays, settle, seconds, bare_mode, programs):
+def run_case(case, displays, settle, seconds, bare_mode, programs, aids=True):
     work = tempfile.mkdtemp(prefix=f"shariki-window-{case}-")
     try:
         bare_data, game_data = os.path.join(work, "bare"), os.path.join(work, "game")
         os.makedirs(bare_data)
-        prefs = prepare(case, game_data)
+        prefs = prepare(case, game_data, aids)
         game_command, bare_command = programs
         bare = Program(displays[0], bare_command, bare_data, [bare_mode])
         # The start-up lines waited for are on the game's terminal only when it shows every line.
@@ -446,11 +449,11 @@ def run_case(case, displays, settle, seconds, bare_mode, programs):
         shutil.rmtree(work, ignore_errors=True)
 
 
-def measured(case, displays, settle, seconds, bare_mode, programs):
+def measured(case, displays, settle, seconds, bare_mode, programs, aids=True):
     """A case's run; one that goes wrong (a press lost under load, a window late) is tried again, twice."""
     for attempt in range(3):
         try:
-            return run_case(case, displays, settle, seconds, bare_mode, programs)
+            return run_case(case, displays, settle, seconds, bare_mode, programs, aids)
         except Failure as e:
             if attempt == 2:
                 raise
@@ -506,6 +509,7 @@ def main():
     parser.add_argument("--seconds", type=float, default=10, help="the measured time of each other case (10)")
     parser.add_argument("--settle", type=float, default=3, help="seconds between reaching a case's state and measuring (3)")
     parser.add_argument("--bare", default="clear", help="the bare window's mode: clear, msaa, texture, scissor, none (clear)")
+    parser.add_argument("--aids", choices=("on", "off"), default="on", help="the board's aids, as the settings switch them (on)")
     add_arguments(parser)
     options = parser.parse_args()
     options.cases = options.cases or list(CASE_NAMES)
@@ -525,7 +529,7 @@ def main():
             runs, seconds = (options.play_runs, options.play_seconds) if play else (options.runs, options.seconds)
             results[case] = []
             for run in range(runs):
-                result = measured(case, displays, options.settle, seconds, options.bare, programs)
+                result = measured(case, displays, options.settle, seconds, options.bare, programs, options.aids == "on")
                 results[case].append(result)
                 loads.append(load_average())
                 print(f"{case} {run + 1}/{runs}: " + ", ".join(f"{k} {v:.2f}" for k, v in result.items())
@@ -535,7 +539,7 @@ def main():
             display.close()
     print(f"\nload average (1 min) from {min(loads):.1f} to {max(loads):.1f} over the runs")
     print(f"CPU over {options.seconds:g} s after {options.settle:g} s of settling (play: over {options.play_seconds:g} s, "
-          f"given per 10 s); bare window mode: {options.bare}; medians (ranges) over the runs, ratios pair by pair\n")
+          f"given per 10 s); bare window mode: {options.bare}; the board's aids {options.aids}; medians (ranges) over the runs, ratios pair by pair\n")
     print(table(results))
 
 

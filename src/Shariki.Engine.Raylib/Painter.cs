@@ -13,9 +13,6 @@ using Color = Shariki.Engine.Core.Color;
 /// </summary>
 internal sealed class Painter
 {
-    /// <summary>Where each command of the frame being repainted lands, kept from frame to frame.</summary>
-    private PixelRect[] _bounds = [];
-
     private readonly StillLayer _still = new();
 
     /// <summary>
@@ -44,12 +41,12 @@ internal sealed class Painter
             if (!_stillPainted)
             {
                 _stillPainted = true;
-                Paint(list, window, ReadOnlySpan<PixelRect>.Empty, 0, list.Count);
+                Paint(list, window, false, 0, list.Count);
                 return;
             }
-            Paint(list, window, ReadOnlySpan<PixelRect>.Empty, 0, still);
+            Paint(list, window, false, 0, still);
             _still.Keep(list.StillGeneration, window.Width, window.Height);
-            Paint(list, window, ReadOnlySpan<PixelRect>.Empty, still, list.Count);
+            Paint(list, window, false, still, list.Count);
             return;
         }
         if (scope == FrameScope.Whole)
@@ -58,22 +55,12 @@ internal sealed class Painter
             {
                 _still.RestoreWhole();
             }
-            Paint(list, window, ReadOnlySpan<PixelRect>.Empty, still, list.Count);
+            Paint(list, window, false, still, list.Count);
             return;
         }
         if (list.Changed.IsEmpty)
         {
             return;
-        }
-        // Each rectangle asks where every command lands: worked out once for all of them.
-        if (_bounds.Length < list.Count)
-        {
-            _bounds = new PixelRect[Math.Max(list.Count, 2 * _bounds.Length)];
-        }
-        var commands = list.Commands;
-        for (var i = still; i < commands.Length; i++)
-        {
-            _bounds[i] = list.Bounds(commands[i]);
         }
         foreach (var part in list.Changed)
         {
@@ -81,7 +68,7 @@ internal sealed class Painter
             {
                 _still.Restore(part);
             }
-            Paint(list, part, _bounds.AsSpan(0, commands.Length), still, list.Count);
+            Paint(list, part, true, still, list.Count);
         }
     }
 
@@ -92,7 +79,7 @@ internal sealed class Painter
     public void PaintAll(DrawList list, PixelRect window)
     {
         _still.Free();
-        Paint(list, window, ReadOnlySpan<PixelRect>.Empty, 0, list.Count);
+        Paint(list, window, false, 0, list.Count);
     }
 
     public static RlColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
@@ -100,9 +87,10 @@ internal sealed class Painter
     /// <summary>
     /// Draws the commands from first to end in order, clipped to one area, so that overlaps and transparency come out
     /// as in a full frame: from the first command over the clear colour, or from the end of the still head over the
-    /// kept layer brought back there. Given where each command lands, it leaves out those that miss the area.
+    /// kept layer brought back there. Asked to, it leaves out the commands that miss the area: where each lands is
+    /// worked out once in the frame for all areas, and kept with a command copied from the frame before.
     /// </summary>
-    private static void Paint(DrawList list, PixelRect area, ReadOnlySpan<PixelRect> bounds, int first, int end)
+    private static void Paint(DrawList list, PixelRect area, bool skipMisses, int first, int end)
     {
         Raylib.BeginScissorMode(area.Left, area.Top, area.Width, area.Height);
         if (first == 0)
@@ -124,7 +112,7 @@ internal sealed class Painter
             var clip = command.ReachesBars ? area : canvas;
             // Under Mesa's software OpenGL every draw keeps its state for the frame, even one the scissor then
             // discards whole; leaving out what lies outside the changed rectangles saves that memory (bench/README.md).
-            if (clip.IsEmpty || (!bounds.IsEmpty && clip.Intersect(bounds[i]).IsEmpty))
+            if (clip.IsEmpty || (skipMisses && clip.Intersect(list.BoundsAt(i)).IsEmpty))
             {
                 continue;
             }

@@ -194,4 +194,130 @@ public class DrawTests
         t.Frame();
         Assert.Equal(after, t.Engine.LastFrame.StillGeneration);
     }
+
+    /// <summary>
+    /// A hundred and fifty marks that stay as they are and a ball that pulses beside them, as on a board with a ball
+    /// selected: once drawn, a frame makes and compares the ball's command alone and copies the marks as they were.
+    /// </summary>
+    [Fact]
+    public void AFrameMakesAndComparesOnlyWhatChangedAndCopiesTheRest()
+    {
+        using var t = new TestEngine();
+        var canvas = TestEngine.CanvasRoot();
+        var marks = new SceneObject("Marks", canvas);
+        for (var i = 0; i < 150; i++)
+        {
+            TestEngine.Box($"Mark{i}", marks, -300 + 40 * (i % 15), -200 + 40 * (i / 15), 10, 10);
+        }
+        var ball = TestEngine.Box("Ball", canvas, 320, 0, 50, 50);
+        t.Frame(2);
+
+        for (var pulse = 1; pulse <= 3; pulse++)
+        {
+            ball.Rect.LocalScale = new Vector2(1f + 0.05f * pulse);
+            t.Frame();
+            var frame = t.Engine.LastFrame;
+            Assert.Equal(151, frame.Count);
+            Assert.Equal((1, 1), (frame.Made, frame.Compared));
+            var ballAt = t.Engine.CanvasToScreen(ball.Rect.LocalPosition);
+            Assert.True(frame.Changed.Length == 1 && frame.Changed[0].Contains(ballAt.X, ballAt.Y), string.Join(" ", frame.Changed.ToArray()));
+        }
+
+        // One mark changed is made again, and only it.
+        var mark = marks.Children[7];
+        mark.GetComponent<Image>()!.Color = Color.Black;
+        t.Frame();
+        Assert.Equal(1, t.Engine.LastFrame.Made);
+        // The mark itself, and the first command after it, to find where the two lists agree again.
+        Assert.InRange(t.Engine.LastFrame.Compared, 1, 2);
+        var markAt = t.Engine.CanvasToScreen(marks.Rect.LocalPosition + mark.Rect.LocalPosition);
+        Assert.Contains(t.Engine.LastFrame.Changed.ToArray(), r => r.Contains(markAt.X, markAt.Y));
+    }
+
+    /// <summary>
+    /// Every kind of change to an object deep in a tree that was kept whole: the next frame draws it as a tree built
+    /// afresh would (the test engine makes every frame anew beside the kept one and throws where they differ), and
+    /// redraws where it changed.
+    /// </summary>
+    [Theory]
+    [InlineData("move the group")]
+    [InlineData("turn the group")]
+    [InlineData("scale the leaf")]
+    [InlineData("resize the leaf")]
+    [InlineData("move the leaf's pivot")]
+    [InlineData("recolour the leaf")]
+    [InlineData("give the leaf a sprite")]
+    [InlineData("fill the leaf radially")]
+    [InlineData("change the label's text")]
+    [InlineData("change the label's size")]
+    [InlineData("hide the leaf")]
+    [InlineData("show a hidden box")]
+    [InlineData("destroy the leaf")]
+    [InlineData("move the leaf to another group")]
+    [InlineData("add an image to the group")]
+    [InlineData("remove the leaf's image")]
+    [InlineData("make the group still")]
+    [InlineData("resize the window")]
+    public void AChangeUnderAKeptTreeIsDrawnAsAFreshTreeWouldBe(string change)
+    {
+        using var t = new TestEngine();
+        File.WriteAllBytes(Path.Combine(t.ResourcesPath, "Dot.png"), TestPng.Make(4, 4));
+        var canvas = TestEngine.CanvasRoot();
+        var group = TestEngine.Box("Group", canvas, -100, 0, 200, 200);
+        var leaf = TestEngine.Box("Leaf", group, 20, 20, 40, 40);
+        var hidden = TestEngine.Box("Hidden", group, -40, -40, 30, 30);
+        hidden.SetActive(false);
+        var label = new SceneObject("Label", group).AddComponent(new Text { Content = "Шарики", FontSize = 20 });
+        var other = TestEngine.Box("Other", canvas, 150, 0, 100, 100);
+        t.Frame(3);
+        Assert.Equal(0, t.Engine.LastFrame.Made);
+        var image = leaf.GetComponent<Image>()!;
+
+        Action act = change switch
+        {
+            "move the group" => () => group.Rect.LocalPosition += new Vector2(7, 0),
+            "turn the group" => () => group.Rect.LocalRotation = 10,
+            "scale the leaf" => () => leaf.Rect.LocalScale = new Vector2(1.5f),
+            "resize the leaf" => () => leaf.Rect.Size = new Vector2(60, 40),
+            "move the leaf's pivot" => () => leaf.Rect.Pivot = Vector2.Zero,
+            "recolour the leaf" => () => image.Color = Color.Black,
+            "give the leaf a sprite" => () => image.LoadSprite("Dot"),
+            "fill the leaf radially" => () => (image.Radial, image.FillAmount) = (true, 0.3f),
+            "change the label's text" => () => label.Content = "Шары",
+            "change the label's size" => () => label.FontSize = 30,
+            "hide the leaf" => () => leaf.SetActive(false),
+            "show a hidden box" => () => hidden.SetActive(true),
+            "destroy the leaf" => leaf.Destroy,
+            "move the leaf to another group" => () => leaf.SetParent(other),
+            "add an image to the group" => () => new SceneObject("New", group).AddComponent<Image>(),
+            "remove the leaf's image" => image.Destroy,
+            "make the group still" => () => group.Still = true,
+            _ => () => t.Backend.ScreenSize = (1200, 720),
+        };
+        act();
+        t.Frame();
+
+        // What changed is made again; the box beside the group is copied, unless the whole window changed.
+        var frame = t.Engine.LastFrame;
+        Assert.InRange(frame.Made, 1, change == "resize the window" ? frame.Count : frame.Count - 1);
+        // Making a group still changes no pixel.
+        Assert.Equal(change != "make the group still", frame.FullRedraw || !frame.Changed.IsEmpty);
+        t.Frame();
+        Assert.Equal(0, t.Engine.LastFrame.Made);
+    }
+
+    /// <summary>The check itself: a change that marked nothing is found, not drawn stale.</summary>
+    [Fact]
+    public void AChangeThatMarksNothingIsCaughtByTheCheck()
+    {
+        using var t = new TestEngine();
+        var canvas = TestEngine.CanvasRoot();
+        var box = TestEngine.Box("Box", canvas, 0, 0, 50, 50);
+        t.Frame(2);
+        box.GetComponent<Image>()!.Color = Color.Black;
+        box.DrawChanged = canvas.DrawChanged = false;
+
+        var error = Assert.Throws<InvalidOperationException>(() => t.Frame());
+        Assert.Contains("'Box'", error.Message);
+    }
 }

@@ -32,6 +32,7 @@ internal sealed class TestEngine : IDisposable
             RandomSeed = 1,
             Files = files ?? DiskFileSystem.Instance,
             PendingLog = pendingLog,
+            CheckKeptDrawing = true,
         });
     }
 

@@ -50,6 +50,9 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => _owner = owner;
 
+    /// <summary>Sets a property that what the component draws depends on; a change has its object drawn anew.</summary>
+    private protected void Change<T>(ref T field, T value) => SceneObject.Change(ref field, value, _owner);
+
     protected internal virtual void Awake()
     {
     }

@@ -62,6 +62,15 @@ public sealed class EngineOptions
     public const string FullRedrawVariable = "SHARIKI_FULL_REDRAW";
 
     /// <summary>
+    /// On (or SHARIKI_CHECK_KEPT_DRAWING=1 in the environment), every frame that copies commands kept from the frame
+    /// before also makes them all anew and throws where the two differ: a change that never marked its object would
+    /// otherwise leave a stale picture. For tests; it costs what keeping saves, and more.
+    /// </summary>
+    public bool CheckKeptDrawing { get; init; } = Environment.GetEnvironmentVariable(CheckKeptDrawingVariable) == "1";
+
+    public const string CheckKeptDrawingVariable = "SHARIKI_CHECK_KEPT_DRAWING";
+
+    /// <summary>
     /// With tracking on, the whole picture is still shown again at least this often, so that a window that lost what
     /// it showed (painted over, or a part of a frame that never reached it) shows it again within this time. A
     /// backend whose every frame is shown whole and stays until the window system says it is gone may let it pass.

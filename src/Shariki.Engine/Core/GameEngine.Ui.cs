@@ -16,6 +16,12 @@ public sealed partial class GameEngine
     private readonly ChangeTracker _changes = new();
     private (int Width, int Height) _drawnSize;
     private double _lastWholePresent;
+    private long _listSerial;
+
+    /// <summary>Moves on when something every text's layout depends on changes, so that no kept text outlives it.</summary>
+    private long _drawEpoch;
+    private (float PixelsPerUnit, float TextLayoutScale) _drawnScale;
+    private DrawList? _checkList;
 
     public InputField? FocusedField { get; private set; }
 
@@ -81,8 +87,14 @@ public sealed partial class GameEngine
     private void Draw()
     {
         _drawList.Clear();
+        _drawList.Serial = ++_listSerial;
         _drawList.ClearColor = _options.ClearColor;
         _drawList.Viewport = _viewport;
+        if ((_pixelsPerUnit, _textLayoutScale) != _drawnScale)
+        {
+            _drawnScale = (_pixelsPerUnit, _textLayoutScale);
+            _drawEpoch++;
+        }
         var centre = _viewport.Centre;
         var toPixels = Matrix3x2.CreateScale(_pixelsPerUnit, -_pixelsPerUnit) * Matrix3x2.CreateTranslation(centre.X, centre.Y);
         _drawing = true;
@@ -90,7 +102,11 @@ public sealed partial class GameEngine
         {
             foreach (var root in OrderedRoots())
             {
-                Emit(root, toPixels, still: false);
+                Emit(_drawList, root, toPixels, still: false, keep: true);
+            }
+            if (_options.CheckKeptDrawing && !_drawList.KeptRuns.IsEmpty)
+            {
+                CheckKept(toPixels);
             }
         }
         finally
@@ -110,25 +126,86 @@ public sealed partial class GameEngine
         (_presented, _drawList) = (_drawList, _presented);
     }
 
-    private void Emit(SceneObject obj, in Matrix3x2 parent, bool still)
+    /// <summary>
+    /// Adds what an object and everything under it draw. Where nothing of it changed since the frame before and it
+    /// lies under the same transform, its commands are copied from that frame's list as they were: neither made
+    /// again nor, by the change tracker, compared.
+    /// </summary>
+    /// <param name="keep">Copy what is unchanged from the list presented before and note where everything lies; off,
+    /// everything is made anew and nothing is noted.</param>
+    private void Emit(DrawList list, SceneObject obj, in Matrix3x2 parent, bool still, bool keep)
     {
         if (!obj.ActiveSelf)
         {
             return;
         }
-        var m = obj.Rect.LocalMatrix * parent;
         still |= obj.Still;
+        ref var kept = ref obj.Kept;
+        if (keep && !obj.DrawChanged && kept.List == _presented.Serial && kept.Epoch == _drawEpoch && kept.Still == still && kept.Parent == parent)
+        {
+            var now = list.Keep(_presented, kept);
+            Rebase(obj, now.FirstCommand - kept.FirstCommand, now.FirstVertex - kept.FirstVertex, list.Serial);
+            kept = now;
+            return;
+        }
+        var (firstCommand, firstVertex) = (list.Count, list.VertexCount);
+        var m = obj.Rect.LocalMatrix * parent;
         foreach (var component in obj.ComponentList)
         {
             if (component is Graphic graphic)
             {
-                _drawList.EmittingStill = still;
-                graphic.Emit(_drawList, m, _pixelsPerUnit);
+                list.EmittingStill = still;
+                graphic.Emit(list, m, _pixelsPerUnit);
             }
         }
         foreach (var child in obj.ChildList)
         {
-            Emit(child, m, still);
+            Emit(list, child, m, still, keep);
+        }
+        if (keep)
+        {
+            obj.DrawChanged = false;
+            kept = new KeptDrawing(list.Serial, firstCommand, list.Count - firstCommand, firstVertex, list.VertexCount - firstVertex,
+                parent, still, _drawEpoch);
+        }
+    }
+
+    /// <summary>
+    /// Moves what the objects under one copied whole know of where their commands lie to the new list, so that any
+    /// of them is still copied on its own once something beside it changes.
+    /// </summary>
+    private static void Rebase(SceneObject obj, int commandShift, int vertexShift, long list)
+    {
+        foreach (var child in obj.ChildList)
+        {
+            if (child.ActiveSelf)
+            {
+                ref var kept = ref child.Kept;
+                kept = kept with { List = list, FirstCommand = kept.FirstCommand + commandShift, FirstVertex = kept.FirstVertex + vertexShift };
+                Rebase(child, commandShift, vertexShift, list);
+            }
+        }
+    }
+
+    /// <summary>Makes the whole frame anew beside the list that kept commands, and throws at the first command that differs.</summary>
+    private void CheckKept(in Matrix3x2 toPixels)
+    {
+        var fresh = _checkList ??= new DrawList();
+        fresh.Clear();
+        foreach (var root in _rootBuffer)
+        {
+            Emit(fresh, root, toPixels, still: false, keep: false);
+        }
+        var made = fresh.Commands;
+        var kept = _drawList.Commands;
+        for (var k = 0; k < Math.Max(made.Length, kept.Length); k++)
+        {
+            if (k >= made.Length || k >= kept.Length || !ChangeTracker.Same(_drawList, kept[k], fresh, made[k])
+                || kept[k].Still != made[k].Still || !ReferenceEquals(kept[k].Source, made[k].Source))
+            {
+                var source = k < made.Length ? made[k].Source : kept[k].Source;
+                throw new InvalidOperationException($"Command {k} of the frame, from '{source?.Name}', was kept from the frame before but is now made differently.");
+            }
         }
     }
 

@@ -12,16 +12,16 @@ public sealed class RectTransform
 
     internal RectTransform(SceneObject owner) => _owner = owner;
 
-    public Vector2 LocalPosition { get; set; }
+    public Vector2 LocalPosition { get; set => SceneObject.Change(ref field, value, _owner); }
 
-    public float LocalRotation { get; set; }
+    public float LocalRotation { get; set => SceneObject.Change(ref field, value, _owner); }
 
-    public Vector2 LocalScale { get; set; } = Vector2.One;
+    public Vector2 LocalScale { get; set => SceneObject.Change(ref field, value, _owner); } = Vector2.One;
 
-    public Vector2 Size { get; set; } = new(100, 100);
+    public Vector2 Size { get; set => SceneObject.Change(ref field, value, _owner); } = new(100, 100);
 
     /// <summary>(0, 0) is the bottom-left corner, (0.5, 0.5) the centre, (0, 1) the top-left corner.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set => SceneObject.Change(ref field, value, _owner); } = new(0.5f, 0.5f);
 
     /// <summary>The rectangle in local units, relative to the pivot.</summary>
     public (Vector2 Min, Vector2 Max) LocalBounds

@@ -1,3 +1,5 @@
+using Shariki.Engine.Drawing;
+
 namespace Shariki.Engine.Core;
 
 /// <summary>
@@ -24,6 +26,7 @@ public sealed class SceneObject
             parent.RequireAlive();
             Parent = parent;
             parent._children.Add(this);
+            parent.NoteDrawChange();
             Scene = parent.Scene;
         }
         else
@@ -40,7 +43,38 @@ public sealed class SceneObject
     /// once, under whatever follows it in the frame, and draws it anew whenever any of it does change. Only the
     /// still objects drawn before anything that is not still are kept so.
     /// </summary>
-    public bool Still { get; set; }
+    public bool Still { get; set => Change(ref field, value, this); }
+
+    /// <summary>
+    /// What this object or anything under it draws may differ from the commands it made last: set by every change
+    /// that can alter them, and cleared when the frame makes them again. New objects have drawn nothing yet.
+    /// </summary>
+    internal bool DrawChanged { get; set; } = true;
+
+    /// <summary>Where this object's commands lie in the list of the frame that last made or kept them.</summary>
+    internal KeptDrawing Kept;
+
+    /// <summary>
+    /// Marks this object and every one above it as changed: whatever any of them drew must be made again. Up to the
+    /// root each time, as an object under an inactive one stays marked while those above it are drawn and cleared.
+    /// </summary>
+    internal void NoteDrawChange()
+    {
+        for (var o = this; o != null; o = o.Parent)
+        {
+            o.DrawChanged = true;
+        }
+    }
+
+    /// <summary>Sets a property that what its object draws depends on, marking the object when the value differs.</summary>
+    internal static void Change<T>(ref T field, T value, SceneObject? owner)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            owner?.NoteDrawChange();
+        }
+    }
 
     public RectTransform Rect { get; }
 
@@ -117,7 +151,11 @@ public sealed class SceneObject
     public void SetActive(bool active)
     {
         _engine.AssertTreeMutable();
-        _activeSelf = active;
+        if (_activeSelf != active)
+        {
+            _activeSelf = active;
+            NoteDrawChange();
+        }
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
@@ -128,6 +166,7 @@ public sealed class SceneObject
         _engine.AssertTreeMutable();
         component.Attach(this);
         _components.Add(component);
+        NoteDrawChange();
         _engine.OnComponentAdded(component);
         return component;
     }
@@ -195,11 +234,13 @@ public sealed class SceneObject
             parent.RequireAlive();
             Parent = parent;
             parent._children.Add(this);
+            NoteDrawChange();
             MoveToScene(parent.Scene);
         }
         else
         {
             Scene.AddRoot(this);
+            NoteDrawChange();
         }
     }
 
@@ -211,6 +252,7 @@ public sealed class SceneObject
         DetachFromParent();
         MoveToScene(_engine.Scenes.SurvivorScene);
         Scene.AddRoot(this);
+        NoteDrawChange();
     }
 
     /// <summary>Destroys the object and everything under it at the end of the frame.</summary>
@@ -225,12 +267,17 @@ public sealed class SceneObject
         _engine.QueueDestroy(this);
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        NoteDrawChange();
+    }
 
     internal void DetachFromParent()
     {
         if (Parent is not null)
         {
+            Parent.NoteDrawChange();
             Parent._children.Remove(this);
             Parent = null;
         }

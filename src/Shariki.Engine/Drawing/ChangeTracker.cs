@@ -41,9 +41,17 @@ internal sealed class ChangeTracker
         }
         var old = previous.Commands;
         var now = current.Commands;
-        int i = 0, j = 0;
+        var runs = current.KeptRuns;
+        int i = 0, j = 0, r = 0;
         while (i < old.Length && j < now.Length)
         {
+            // A run copied from the commands the old list holds here is known to match them.
+            if (KeptHere(runs, ref r, i, j) is var kept and > 0)
+            {
+                i += kept;
+                j += kept;
+                continue;
+            }
             if (Same(previous, old[i], current, now[j]))
             {
                 i++;
@@ -53,11 +61,11 @@ internal sealed class ChangeTracker
             var (skipOld, skipNew) = Resync(previous, old, i, current, now, j);
             for (var k = 0; k < skipOld; k++)
             {
-                Mark(current, previous.Bounds(old[i + k]));
+                Mark(current, previous.BoundsAt(i + k));
             }
             for (var k = 0; k < skipNew; k++)
             {
-                Mark(current, current.Bounds(now[j + k]));
+                Mark(current, current.BoundsAt(j + k));
             }
             i += skipOld;
             j += skipNew;
@@ -68,12 +76,29 @@ internal sealed class ChangeTracker
         }
         for (; i < old.Length; i++)
         {
-            Mark(current, previous.Bounds(old[i]));
+            Mark(current, previous.BoundsAt(i));
         }
         for (; j < now.Length; j++)
         {
-            Mark(current, current.Bounds(now[j]));
+            Mark(current, current.BoundsAt(j));
         }
+    }
+
+    /// <summary>
+    /// How many commands from j on were copied from i on of the old list, in one run: none when j lies in no run or
+    /// its run came from elsewhere. The runs are in order and j only grows, so the search goes on from run r.
+    /// </summary>
+    private static int KeptHere(ReadOnlySpan<KeptRun> runs, ref int r, int i, int j) =>
+        KeptFrom(runs, ref r, j) == i ? runs[r].At + runs[r].Count - j : 0;
+
+    /// <summary>Where in the old list the command at j was copied from, if it was; the search goes on from run r.</summary>
+    private static int? KeptFrom(ReadOnlySpan<KeptRun> runs, ref int r, int j)
+    {
+        while (r < runs.Length && runs[r].At + runs[r].Count <= j)
+        {
+            r++;
+        }
+        return r < runs.Length && runs[r].At <= j ? runs[r].From + (j - runs[r].At) : null;
     }
 
     private static bool SameStill(DrawList previous, DrawList current)
@@ -84,8 +109,15 @@ internal sealed class ChangeTracker
         }
         var old = previous.Commands;
         var now = current.Commands;
+        var runs = current.KeptRuns;
+        var r = 0;
         for (var k = 0; k < current.StillCount; k++)
         {
+            if (KeptHere(runs, ref r, k, k) is var kept and > 0)
+            {
+                k += kept - 1;
+                continue;
+            }
             if (!Same(previous, old[k], current, now[k]))
             {
                 return false;
@@ -98,14 +130,22 @@ internal sealed class ChangeTracker
     /// How many commands of each list to count as changed before they agree again: the nearest common command
     /// ahead, or one of each (a command replaced) when there is none within reach.
     /// </summary>
+    /// <remarks>A command copied from the old list is taken to agree with the one it was copied from and no other.</remarks>
     private static (int Old, int New) Resync(DrawList a, ReadOnlySpan<DrawCommand> old, int i, DrawList b, ReadOnlySpan<DrawCommand> now, int j)
     {
+        var runs = b.KeptRuns;
         for (var reach = 1; reach <= Lookahead; reach++)
         {
             for (var skipOld = 0; skipOld <= reach; skipOld++)
             {
                 var skipNew = reach - skipOld;
-                if (i + skipOld < old.Length && j + skipNew < now.Length && Same(a, old[i + skipOld], b, now[j + skipNew]))
+                if (i + skipOld >= old.Length || j + skipNew >= now.Length)
+                {
+                    continue;
+                }
+                var r = 0;
+                var agree = KeptFrom(runs, ref r, j + skipNew) is { } from ? from == i + skipOld : Same(a, old[i + skipOld], b, now[j + skipNew]);
+                if (agree)
                 {
                     return (skipOld, skipNew);
                 }
@@ -114,8 +154,10 @@ internal sealed class ChangeTracker
         return (1, 1);
     }
 
-    private static bool Same(DrawList a, in DrawCommand x, DrawList b, in DrawCommand y)
+    /// <summary>Whether two commands paint alike; counted in the second list's <see cref="DrawList.Compared"/>.</summary>
+    internal static bool Same(DrawList a, in DrawCommand x, DrawList b, in DrawCommand y)
     {
+        b.Compared++;
         if (x.Kind != y.Kind || x.Color != y.Color || !ReferenceEquals(x.Texture, y.Texture) || !ReferenceEquals(x.Font, y.Font)
             || x.VertexCount != y.VertexCount || x.Position != y.Position || x.FontSize != y.FontSize || x.Rotation != y.Rotation || x.Size != y.Size
             || !string.Equals(x.Text, y.Text, StringComparison.Ordinal))

@@ -36,6 +36,9 @@ public struct DrawCommand
 
     /// <summary>Drawn over the letterbox bars too, not only over the canvas.</summary>
     public bool ReachesBars;
+
+    /// <summary>Made by a still object (<see cref="DrawList.StillCount"/>).</summary>
+    internal bool Still;
 }
 
 /// <param name="Coverage">

@@ -12,6 +12,12 @@ public sealed class DrawList
     private DrawVertex[] _vertices = new DrawVertex[1024];
     private readonly List<PixelRect> _changed = new();
 
+    /// <summary>Where each command lands, once asked (<see cref="BoundsAt"/>); null until then.</summary>
+    private PixelRect?[] _bounds = new PixelRect?[256];
+
+    /// <summary>The runs of commands copied whole from the list before, in order.</summary>
+    private readonly List<KeptRun> _kept = new();
+
     /// <summary>Glyphs reach past their advance and line box: italics, accents, descenders, filtering.</summary>
     private const float TextMarginEm = 0.25f;
 
@@ -65,6 +71,21 @@ public sealed class DrawList
     /// <summary>Whether the graphic being emitted belongs to a still object.</summary>
     internal bool EmittingStill { get; set; }
 
+    /// <summary>Tells this frame's list from every other: what an object kept refers to the list it lies in.</summary>
+    internal long Serial { get; set; }
+
+    /// <summary>
+    /// How many commands this frame's graphics made; the rest were copied from the frame before, where nothing that
+    /// made them had changed.
+    /// </summary>
+    public int Made { get; private set; }
+
+    /// <summary>How many commands were matched one by one against the frame before's to find what changed.</summary>
+    public int Compared { get; internal set; }
+
+    /// <summary>The runs copied whole from the list before; the change tracker takes them as unchanged without a look.</summary>
+    internal ReadOnlySpan<KeptRun> KeptRuns => CollectionsMarshal.AsSpan(_kept);
+
     /// <summary>Nothing would look different from the frame presented before: nothing needs drawing or presenting.</summary>
     public bool Unchanged => !FullRedraw && _changed.Count == 0;
 
@@ -73,6 +94,10 @@ public sealed class DrawList
     public void Clear()
     {
         Array.Clear(_commands, 0, Count);
+        Array.Clear(_bounds, 0, Count);
+        _kept.Clear();
+        Made = 0;
+        Compared = 0;
         Count = 0;
         StillCount = 0;
         EmittingStill = false;
@@ -84,16 +109,67 @@ public sealed class DrawList
 
     public void Add(in DrawCommand command)
     {
-        if (Count == _commands.Length)
-        {
-            Array.Resize(ref _commands, Count * 2);
-        }
+        Reserve(1);
         if (EmittingStill && StillCount == Count)
         {
             StillCount++;
         }
-        _commands[Count++] = command;
+        _commands[Count] = command;
+        _commands[Count++].Still = EmittingStill;
+        Made++;
     }
+
+    /// <summary>
+    /// Copies an object's commands and their vertices from the list before, as they were made there, and answers
+    /// where they now lie. What was known of where they land comes with them.
+    /// </summary>
+    internal KeptDrawing Keep(DrawList from, in KeptDrawing kept)
+    {
+        Reserve(kept.CommandCount);
+        var firstVertex = ReserveVertices(kept.VertexCount, out var vertices);
+        from.Vertices.Slice(kept.FirstVertex, kept.VertexCount).CopyTo(vertices);
+        var shift = firstVertex - kept.FirstVertex;
+        var first = Count;
+        for (var k = 0; k < kept.CommandCount; k++)
+        {
+            ref var command = ref _commands[first + k];
+            command = from._commands[kept.FirstCommand + k];
+            // A text has no vertices, and its first vertex means nothing to move.
+            if (command.VertexCount > 0)
+            {
+                command.FirstVertex += shift;
+            }
+            _bounds[first + k] = from._bounds[kept.FirstCommand + k];
+            if (command.Still && StillCount == first + k)
+            {
+                StillCount++;
+            }
+        }
+        Count += kept.CommandCount;
+        var last = _kept.Count - 1;
+        if (last >= 0 && _kept[last].At + _kept[last].Count == first && _kept[last].From + _kept[last].Count == kept.FirstCommand)
+        {
+            _kept[last] = _kept[last] with { Count = _kept[last].Count + kept.CommandCount };
+        }
+        else if (kept.CommandCount > 0)
+        {
+            _kept.Add(new KeptRun(first, kept.FirstCommand, kept.CommandCount));
+        }
+        return kept with { List = Serial, FirstCommand = first, FirstVertex = firstVertex };
+    }
+
+    private void Reserve(int n)
+    {
+        if (Count + n > _commands.Length)
+        {
+            var size = Math.Max(_commands.Length * 2, Count + n);
+            Array.Resize(ref _commands, size);
+            Array.Resize(ref _bounds, size);
+        }
+    }
+
+    /// <summary>Where the command at that place lands (<see cref="Bounds"/>), worked out once for it and kept with it.</summary>
+    public PixelRect BoundsAt(int index) => _bounds[index] ??= Bounds(_commands[index]);
 
     /// <summary>Makes room for n vertices and returns the index of the first.</summary>
     public int ReserveVertices(int n, out Span<DrawVertex> span)

@@ -22,15 +22,15 @@ public sealed class Image : Graphic
     /// <summary>About the width over which 4× multisampling smooths an edge.</summary>
     private const float FeatherPixels = 1f;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite { get; set => Change(ref field, value); }
 
-    public bool Radial { get; set; }
+    public bool Radial { get; set => Change(ref field, value); }
 
-    public float FillAmount { get; set; } = 1f;
+    public float FillAmount { get; set => Change(ref field, value); } = 1f;
 
-    public FillOrigin Origin { get; set; } = FillOrigin.Top;
+    public FillOrigin Origin { get; set => Change(ref field, value); } = FillOrigin.Top;
 
-    public bool Clockwise { get; set; } = true;
+    public bool Clockwise { get; set => Change(ref field, value); } = true;
 
     /// <summary>Sets <see cref="Sprite"/> from the resources.</summary>
     public void LoadSprite(string path) => Sprite = Resources.LoadSprite(path);

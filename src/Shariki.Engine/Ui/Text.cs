@@ -25,31 +25,31 @@ public sealed class Text : Graphic
 
     public Text() => RaycastTarget = false;
 
-    public string Content { get; set; } = "";
+    public string Content { get; set => Change(ref field, value); } = "";
 
     /// <summary>Null uses the engine's default font.</summary>
-    public Font? Font { get; set; }
+    public Font? Font { get; set => Change(ref field, value); }
 
-    public float FontSize { get; set; } = 32f;
+    public float FontSize { get; set => Change(ref field, value); } = 32f;
 
-    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    public TextAnchor Alignment { get; set => Change(ref field, value); } = TextAnchor.MiddleCenter;
 
-    public bool Wrap { get; set; } = true;
+    public bool Wrap { get; set => Change(ref field, value); } = true;
 
     /// <summary>Line height as a multiple of the font size.</summary>
-    public float LineSpacing { get; set; } = 1.2f;
+    public float LineSpacing { get; set => Change(ref field, value); } = 1.2f;
 
     /// <summary>
     /// Above 0, text that does not fit its rectangle is drawn smaller, down to this size, until it fits; a long
     /// word that fits at no size is drawn at this size.
     /// </summary>
-    public float MinFontSize { get; set; }
+    public float MinFontSize { get; set => Change(ref field, value); }
 
     /// <summary>
     /// A line still wider than the rectangle at the size drawn (after any shrinking) is cut between characters
     /// and ends in "…", so that it never runs past its box.
     /// </summary>
-    public bool Ellipsis { get; set; }
+    public bool Ellipsis { get; set => Change(ref field, value); }
 
     /// <summary>The size the text is drawn at: <see cref="FontSize"/>, or less when it was shrunk to fit.</summary>
     public float DrawnFontSize

@@ -253,6 +253,54 @@ public class HintsTests
         Assert.Equal(at, ball.Owner.Rect.LocalPosition);
     }
 
+    /// <summary>
+    /// A selected ball waiting on an open board, every free cell marked: once the marks are in, a frame makes and
+    /// compares the pulsing ball's commands and copies the marks; and a route shown under the pointer repaints the
+    /// cells it covers and no other.
+    /// </summary>
+    [Fact]
+    public void AWaitingBallsFramesRemakeOnlyWhatMovesAndTheTrailRepaintsOnlyItsCells()
+    {
+        using var game = new GameFixture(new[] { "1........", ".........", ".........", ".........", ".........", ".........", ".........", ".........", "........." });
+        var hints = Hints(game);
+        // The coming balls grow in first.
+        game.Run(120);
+        game.Press(0, 0);
+        game.Run((int)(BoardHints.FadeTime / game.Frame) + 3);
+        Assert.Equal(80, Drawn(hints.Rings).Count());
+
+        for (var frame = 0; frame < 10; frame++)
+        {
+            game.Run();
+            var drawn = game.Engine.LastFrame;
+            // The ball and its shadow (and once a second the clock) made, they and the few around them compared to find
+            // where the lists agree again, out of over two hundred commands.
+            Assert.True(drawn.Count > 200 && drawn.Made <= 3 && drawn.Compared <= 10, $"{drawn.Made} made, {drawn.Compared} compared of {drawn.Count}");
+        }
+
+        // The route to the far corner runs in straight legs across the board.
+        var target = new Cell(8, 8);
+        game.Backend.PointerPosition = CellPixels(game, target.X, target.Y);
+        game.Run();
+        var route = hints.Route.ToHashSet();
+        Assert.Contains(target, route);
+        var changed = game.Engine.LastFrame.Changed.ToArray();
+        Assert.False(game.Engine.LastFrame.FullRedraw);
+        var side = CellPixels(game, 1, 0).X - CellPixels(game, 0, 0).X;
+        for (var x = 0; x < 9; x++)
+        {
+            for (var y = 0; y < 9; y++)
+            {
+                var centre = CellPixels(game, x, y);
+                var middle = new Engine.Drawing.PixelRect((int)(centre.X - side * 0.25f), (int)(centre.Y - side * 0.25f),
+                    (int)(centre.X + side * 0.25f), (int)(centre.Y + side * 0.25f));
+                var repainted = changed.Any(r => !r.Intersect(middle).IsEmpty);
+                Assert.True(repainted == route.Contains(new Cell(x, y)), $"cell ({x}, {y}) {(repainted ? "repainted off the route" : "on the route not repainted")}: {string.Join(" ", changed)}");
+            }
+        }
+        Assert.True(changed.Sum(r => r.Area) <= route.Count * side * side, $"{changed.Sum(r => r.Area)} pixels for {route.Count} cells");
+    }
+
     private static Cell CellOf(GameFixture game, System.Numerics.Vector2 local) =>
         new((int)MathF.Floor((local.X + game.Board.SIZE_HALF_BOARD) / game.Board.SIZE_BALL),
             (int)MathF.Floor((game.Board.SIZE_HALF_BOARD - local.Y) / game.Board.SIZE_BALL));

@@ -32,9 +32,9 @@ internal sealed class ScreenShot : IDisposable
     private readonly PrefsFolder _prefs = new();
 
     /// <param name="settings">Settings an earlier run saved, written before start-up.</param>
-    /// <param name="scale">The display's scale: window pixels per logical pixel.</param>
     /// <param name="language">The interface's language, chosen before start-up as an earlier run would have left it.</param>
-    public ScreenShot(string screen, int width, int height, Action? settings = null, float scale = 1f, Language language = Language.Russian)
+    /// <param name="scale">The display's scale: window pixels per logical pixel.</param>
+    public ScreenShot(string screen, int width, int height, Action? settings = null, Language language = Language.Russian, float scale = 1f)
     {
         _prefs.Restart();
         if (settings != null)

@@ -27,7 +27,7 @@ public class GamepadJourneyTests
     [Fact]
     public void EveryScreenAGameToItsEndAndTheRecordTableArePlayedWithThePadAlone()
     {
-        using var game = new GameFixture(SpawnTests.FullBoardBut(3), opens: SceneNames.MainMenu, consent: null, settings: () =>
+        using var game = new GameFixture(Boards.FullBoardBut(3), opens: SceneNames.MainMenu, consent: null, settings: () =>
         {
             AccountPrefs.SetGameRecord(Enumerable.Range(1, 10).Select(i => new RecordStructure("P" + i, 60, 10 * i)).ToList());
             AccountPrefs.SetGameCounts(55);

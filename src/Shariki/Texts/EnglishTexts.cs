@@ -108,7 +108,7 @@ public static class EnglishTexts
         [TextKey.StatisticsBest] = "Best score",
         [TextKey.StatisticsAverage] = "Average score",
         [TextKey.StatisticsTime] = "Time played",
-        [TextKey.StatisticsTimePerGame] = "Average a game",
+        [TextKey.StatisticsTimePerGame] = "Time per game",
         [TextKey.StatisticsLongestLine] = "Longest line",
         [TextKey.StatisticsNoFigure] = "—",
         [TextKey.StatisticsNoneFinished] = "No game has been played to the end yet. A chart of their scores will stand here.",
@@ -120,7 +120,7 @@ public static class EnglishTexts
         [TextKey.StatisticsLater] = "later",
 
         [TextKey.ResetTitle] = "Reset the statistics?",
-        [TextKey.ResetQuestion] = "Every figure and the chart start from nothing.\nThe top ten and the saved game stay.",
+        [TextKey.ResetQuestion] = "All the figures and the chart start over.\nThe top ten and the saved game stay.",
         [TextKey.ResetKeep] = "Keep them",
         [TextKey.ResetConfirm] = "Reset",
     };

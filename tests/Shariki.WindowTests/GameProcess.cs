@@ -94,6 +94,12 @@ public sealed class GameProcess : IDisposable
             start.ArgumentList.Add(VerboseOption);
         }
         start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
+        // The desktop's language picks the interface's until one is saved; the tests read the Russian one whatever
+        // the machine running them speaks, unless a test's environment names another.
+        foreach (var locale in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            start.Environment.Remove(locale);
+        }
         return Launch(display, folder, DataFolderOf(folder), start, environment);
     }
 

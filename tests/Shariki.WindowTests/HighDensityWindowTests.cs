@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Xunit.Abstractions;
 
@@ -12,6 +13,7 @@ namespace Shariki.WindowTests;
 public sealed class HighDensityWindowTests(VirtualDisplay display, ITestOutputHelper output)
 {
     private static readonly TimeSpan Settle = TimeSpan.FromMilliseconds(900);
+    private static readonly TimeSpan GiveUp = TimeSpan.FromSeconds(20);
 
     /// <summary>A few balls of fixed colours, so both scales show one board.</summary>
     private static readonly Dictionary<(int X, int Y), int> Balls = new()
@@ -73,15 +75,34 @@ public sealed class HighDensityWindowTests(VirtualDisplay display, ITestOutputHe
         var window = game.Window;
         window.Move(0, 0);
         window.MovePointerOff();
-        Thread.Sleep(Settle);
-        var menu = Keep(window.Capture(), folder, $"{name}-menu");
+        var menu = Keep(AtRest(window), folder, $"{name}-menu");
         game.OpenSavedBoard();
-        Thread.Sleep(Settle);
-        var board = Keep(window.Capture(), folder, $"{name}-board");
+        var board = Keep(AtRest(window), folder, $"{name}-board");
         window.Close();
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)) == 0, $"The game did not end well when closed.\n{game.Describe()}");
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "engine-prefs.json")));
         return new Seen(menu, board, game.Log(), prefs.RootElement.Clone());
+    }
+
+    /// <summary>
+    /// The window once two captures apart are alike but for the board's clock: a slow machine may still be moving the
+    /// window or growing the saved balls when a fixed wait is over.
+    /// </summary>
+    private static PngImage AtRest(XWindow window)
+    {
+        var clock = Stopwatch.StartNew();
+        var before = window.Capture();
+        while (true)
+        {
+            Thread.Sleep(Settle);
+            var now = window.Capture();
+            if ((now.Width, now.Height) == (before.Width, before.Height) && Shots.Differs(before, now) < 0.002)
+            {
+                return now;
+            }
+            Assert.True(clock.Elapsed < GiveUp, "The window never came to rest.");
+            before = now;
+        }
     }
 
     private PngImage Keep(PngImage shot, string folder, string name)

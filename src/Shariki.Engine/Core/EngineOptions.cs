@@ -47,8 +47,9 @@ public sealed class EngineOptions
     public Func<float, float>? CanvasAspect { get; init; }
 
     /// <summary>
-    /// The smallest window the layout is made for, in logical pixels (<see cref="Backend.IBackend.Scale"/>). In a smaller one texts break their lines and shrink as they do in
-    /// a window of the same shape at this size, so that the screen is that window's scaled down, not laid out anew.
+    /// The smallest window the layout is made for, in logical pixels (<see cref="Backend.IBackend.Scale"/>). In a
+    /// smaller one texts break their lines and shrink as they do in a window of the same shape at this size, so that
+    /// the screen is that window's scaled down, not laid out anew.
     /// </summary>
     public (int Width, int Height)? MinimumWindow { get; init; }
 

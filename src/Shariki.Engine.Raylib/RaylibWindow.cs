@@ -22,7 +22,7 @@ internal sealed class RaylibWindow
     private static readonly TimeSpan ResizeAnswer = TimeSpan.FromMilliseconds(250);
 
     /// <summary>In window pixels: the game's smallest window at the display's scale.</summary>
-    private readonly (int Width, int Height) _minimum;
+    private (int Width, int Height) _minimum;
     private WindowState? _windowed;
     private bool _closed;
     private bool _lossReported;
@@ -82,7 +82,9 @@ internal sealed class RaylibWindow
     {
         var monitor = Raylib.GetCurrentMonitor();
         var origin = Raylib.GetMonitorPosition(monitor);
-        var (x, y, width, height) = WindowPlacement.Initial((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), Scale);
+        var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (x, y, width, height) = WindowPlacement.Initial((int)origin.X, (int)origin.Y, monitorWidth, monitorHeight, Scale);
+        _minimum = WindowPlacement.Smallest(_minimum.Width, _minimum.Height, monitorWidth, monitorHeight);
         Resize(width, height);
         Raylib.SetWindowPosition(x, y);
         Raylib.SetWindowMinSize(_minimum.Width, _minimum.Height);

@@ -58,4 +58,13 @@ public static class WindowPlacement
         var height = (int)MathF.Round(preferredHeight * scale);
         return (monitorX + (monitorWidth - width) / 2, monitorY + (monitorHeight - height) / 2, width, height);
     }
+
+    /// <summary>
+    /// The smallest window the window manager is asked to keep, in window pixels: the game's smallest at the display's
+    /// scale, but never more than the monitor holds (a small monitor at a high scale), where the window shrinks
+    /// further and its texts with it as in any window under the smallest. A monitor that reports no size changes nothing.
+    /// </summary>
+    public static (int Width, int Height) Smallest(int minimumWidth, int minimumHeight, int monitorWidth, int monitorHeight) =>
+        (monitorWidth > 0 ? Math.Min(minimumWidth, monitorWidth) : minimumWidth,
+         monitorHeight > 0 ? Math.Min(minimumHeight, monitorHeight) : minimumHeight);
 }

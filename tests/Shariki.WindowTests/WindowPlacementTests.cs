@@ -20,6 +20,18 @@ public sealed class WindowPlacementTests
     }
 
     [Theory]
+    // The smallest window at scale 1 and 2 on monitors that hold it.
+    [InlineData(640, 480, 1920, 1080, 640, 480)]
+    [InlineData(1280, 960, 2560, 1440, 1280, 960)]
+    // A 1366 × 768 monitor at scale 2 cannot hold 1280 × 960; one that reports no size leaves the minimum as it is.
+    [InlineData(1280, 960, 1366, 768, 1280, 768)]
+    [InlineData(1280, 960, 0, 0, 1280, 960)]
+    public void TheSmallestWindowNeverOutgrowsItsMonitor(int minimumWidth, int minimumHeight, int mw, int mh, int w, int h)
+    {
+        Assert.Equal((w, h), WindowPlacement.Smallest(minimumWidth, minimumHeight, mw, mh));
+    }
+
+    [Theory]
     // Room for 1280 × 720 logical pixels at the display's scale: that, centred.
     [InlineData(0, 0, 3840, 2160, 2f, 640, 360, 2560, 1440)]
     [InlineData(0, 0, 1920, 1080, 1.5f, 0, 0, 1920, 1080)]

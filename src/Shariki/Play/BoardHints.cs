@@ -62,7 +62,7 @@ public sealed class BoardHints : Component
     {
         _on = HintsSetting.On;
         _ringColor = Rings.Length > 0 ? Rings[0].Color : default;
-        foreach (var image in Rings.Concat(Trail))
+        foreach (var image in Rings.Concat(Dots).Concat(Trail))
         {
             image.Owner.SetActive(false);
         }
@@ -113,7 +113,7 @@ public sealed class BoardHints : Component
         {
             var centre = Board.CellCentre(new Cell(i / size, i % size));
             Size(Rings[i], centre, RingCells);
-            Size(Dots[i], Vector2.Zero, DotCells);
+            Size(Dots[i], centre, DotCells);
             Size(Trail[i], centre, TrailCells);
         }
         if (Cross != null)
@@ -137,6 +137,7 @@ public sealed class BoardHints : Component
         {
             var shown = _reachable.Contains(new Cell(i / size, i % size));
             Rings[i].Owner.SetActive(shown);
+            Dots[i].Owner.SetActive(shown);
             Dots[i].Color = colour;
         }
         SetRingAlpha(0f);

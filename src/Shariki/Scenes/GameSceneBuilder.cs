@@ -153,7 +153,9 @@ public static class GameSceneBuilder
         var cells = Enumerable.Range(0, 81).ToArray();
         hints.Rings = cells.Select(i => UiParts.Picture("Reach" + i, holder, "UI/Game/Ring", Vector2.Zero, Vector2.Zero,
             CursorRim.WithAlpha(0.24f))).ToArray();
-        hints.Dots = hints.Rings.Select(ring => UiParts.Picture("Dot", ring.Owner, "UI/RecordBall", Vector2.Zero, Vector2.Zero)).ToArray();
+        // Every ring, then every dot: each run of one texture reaches the driver as one draw, where a ring and its dot
+        // in turn made two for every cell whenever the whole board is painted.
+        hints.Dots = cells.Select(i => UiParts.Picture("Dot" + i, holder, "UI/RecordBall", Vector2.Zero, Vector2.Zero)).ToArray();
         hints.Trail = cells.Select(i => UiParts.Picture("Step" + i, holder, "UI/RecordBall", Vector2.Zero, Vector2.Zero,
             Palette.Ink.WithAlpha(0.9f))).ToArray();
         hints.Cross = UiParts.Label("Cross", holder, "×", Vector2.Zero, Vector2.Zero, 30, Color.FromRgb(0xFF4F4F));

@@ -252,6 +252,7 @@ public class DrawTests
     [InlineData("change the label's size")]
     [InlineData("hide the leaf")]
     [InlineData("show a hidden box")]
+    [InlineData("hide the leaf for a frame and show it again")]
     [InlineData("destroy the leaf")]
     [InlineData("move the leaf to another group")]
     [InlineData("add an image to the group")]
@@ -265,6 +266,7 @@ public class DrawTests
         var canvas = TestEngine.CanvasRoot();
         var group = TestEngine.Box("Group", canvas, -100, 0, 200, 200);
         var leaf = TestEngine.Box("Leaf", group, 20, 20, 40, 40);
+        TestEngine.Box("Badge", leaf, 5, 5, 10, 10);
         var hidden = TestEngine.Box("Hidden", group, -40, -40, 30, 30);
         hidden.SetActive(false);
         var label = new SceneObject("Label", group).AddComponent(new Text { Content = "Шарики", FontSize = 20 });
@@ -272,6 +274,13 @@ public class DrawTests
         t.Frame(3);
         Assert.Equal(0, t.Engine.LastFrame.Made);
         var image = leaf.GetComponent<Image>()!;
+        // Shown again, the leaf's badge must not be copied from where the leaf lay before it was hidden.
+        void HideForAFrameAndShow()
+        {
+            leaf.SetActive(false);
+            t.Frame();
+            leaf.SetActive(true);
+        }
 
         Action act = change switch
         {
@@ -287,6 +296,7 @@ public class DrawTests
             "change the label's size" => () => label.FontSize = 30,
             "hide the leaf" => () => leaf.SetActive(false),
             "show a hidden box" => () => hidden.SetActive(true),
+            "hide the leaf for a frame and show it again" => HideForAFrameAndShow,
             "destroy the leaf" => leaf.Destroy,
             "move the leaf to another group" => () => leaf.SetParent(other),
             "add an image to the group" => () => new SceneObject("New", group).AddComponent<Image>(),

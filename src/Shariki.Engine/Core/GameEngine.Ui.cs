@@ -102,12 +102,18 @@ public sealed partial class GameEngine
         {
             foreach (var root in OrderedRoots())
             {
-                Emit(_drawList, root, toPixels, still: false, keep: true);
+                Emit(_drawList, root, toPixels, still: false, keep: true, (0, 0), (0, 0));
             }
             if (_options.CheckKeptDrawing && !_drawList.KeptRuns.IsEmpty)
             {
                 CheckKept(toPixels);
             }
+        }
+        catch
+        {
+            // What the objects noted of where they lie went with the list that failed.
+            _drawEpoch++;
+            throw;
         }
         finally
         {
@@ -133,7 +139,10 @@ public sealed partial class GameEngine
     /// </summary>
     /// <param name="keep">Copy what is unchanged from the list presented before and note where everything lies; off,
     /// everything is made anew and nothing is noted.</param>
-    private void Emit(DrawList list, SceneObject obj, in Matrix3x2 parent, bool still, bool keep)
+    /// <param name="before">Where the parent's commands began in the list presented before, if they were in it.</param>
+    /// <param name="now">Where the parent's commands begin in this list. An object notes where its own lie from
+    /// there, so that what it noted holds for as long as its parent's commands are copied whole.</param>
+    private void Emit(DrawList list, SceneObject obj, in Matrix3x2 parent, bool still, bool keep, (int Command, int Vertex)? before, (int Command, int Vertex) now)
     {
         if (!obj.ActiveSelf)
         {
@@ -141,14 +150,19 @@ public sealed partial class GameEngine
         }
         still |= obj.Still;
         ref var kept = ref obj.Kept;
-        if (keep && !obj.DrawChanged && kept.List == _presented.Serial && kept.Epoch == _drawEpoch && kept.Still == still && kept.Parent == parent)
+        // A root notes the list it lay in; below it, an object's note holds while its parent's does and nothing has
+        // since put it in a place of its own (shown again, moved to another parent).
+        var noted = obj.Parent is null ? kept.List == _presented.Serial : kept.List != 0;
+        (int Command, int Vertex)? was = keep && before is { } b && noted && kept.Epoch == _drawEpoch
+            ? (b.Command + kept.FirstCommand, b.Vertex + kept.FirstVertex)
+            : null;
+        var at = (Command: list.Count, Vertex: list.VertexCount);
+        if (was is { } from && !obj.DrawChanged && kept.Still == still && kept.Parent == parent)
         {
-            var now = list.Keep(_presented, kept);
-            Rebase(obj, now.FirstCommand - kept.FirstCommand, now.FirstVertex - kept.FirstVertex, list.Serial);
-            kept = now;
+            list.Keep(_presented, from.Command, kept.CommandCount, from.Vertex, kept.VertexCount);
+            kept = kept with { List = list.Serial, FirstCommand = at.Command - now.Command, FirstVertex = at.Vertex - now.Vertex };
             return;
         }
-        var (firstCommand, firstVertex) = (list.Count, list.VertexCount);
         var m = obj.Rect.LocalMatrix * parent;
         foreach (var component in obj.ComponentList)
         {
@@ -160,30 +174,13 @@ public sealed partial class GameEngine
         }
         foreach (var child in obj.ChildList)
         {
-            Emit(list, child, m, still, keep);
+            Emit(list, child, m, still, keep, was, at);
         }
         if (keep)
         {
             obj.DrawChanged = false;
-            kept = new KeptDrawing(list.Serial, firstCommand, list.Count - firstCommand, firstVertex, list.VertexCount - firstVertex,
-                parent, still, _drawEpoch);
-        }
-    }
-
-    /// <summary>
-    /// Moves what the objects under one copied whole know of where their commands lie to the new list, so that any
-    /// of them is still copied on its own once something beside it changes.
-    /// </summary>
-    private static void Rebase(SceneObject obj, int commandShift, int vertexShift, long list)
-    {
-        foreach (var child in obj.ChildList)
-        {
-            if (child.ActiveSelf)
-            {
-                ref var kept = ref child.Kept;
-                kept = kept with { List = list, FirstCommand = kept.FirstCommand + commandShift, FirstVertex = kept.FirstVertex + vertexShift };
-                Rebase(child, commandShift, vertexShift, list);
-            }
+            kept = new KeptDrawing(list.Serial, at.Command - now.Command, list.Count - at.Command, at.Vertex - now.Vertex,
+                list.VertexCount - at.Vertex, parent, still, _drawEpoch);
         }
     }
 
@@ -194,7 +191,7 @@ public sealed partial class GameEngine
         fresh.Clear();
         foreach (var root in _rootBuffer)
         {
-            Emit(fresh, root, toPixels, still: false, keep: false);
+            Emit(fresh, root, toPixels, still: false, keep: false, null, (0, 0));
         }
         var made = fresh.Commands;
         var kept = _drawList.Commands;

@@ -51,7 +51,7 @@ public sealed class SceneObject
     /// </summary>
     internal bool DrawChanged { get; set; } = true;
 
-    /// <summary>Where this object's commands lie in the list of the frame that last made or kept them.</summary>
+    /// <summary>Where this object's commands lay when the frame before made or kept them, and what they were made under.</summary>
     internal KeptDrawing Kept;
 
     /// <summary>
@@ -154,6 +154,8 @@ public sealed class SceneObject
         if (_activeSelf != active)
         {
             _activeSelf = active;
+            // Hidden, it lay nowhere in the frames since; shown again, it takes a place of its own.
+            Kept = default;
             NoteDrawChange();
         }
     }
@@ -229,6 +231,7 @@ public sealed class SceneObject
             }
         }
         DetachFromParent();
+        Kept = default;
         if (parent is not null)
         {
             parent.RequireAlive();
@@ -250,6 +253,7 @@ public sealed class SceneObject
         RequireAlive();
         _engine.AssertTreeMutable();
         DetachFromParent();
+        Kept = default;
         MoveToScene(_engine.Scenes.SurvivorScene);
         Scene.AddRoot(this);
         NoteDrawChange();

@@ -120,42 +120,41 @@ public sealed class DrawList
     }
 
     /// <summary>
-    /// Copies an object's commands and their vertices from the list before, as they were made there, and answers
-    /// where they now lie. What was known of where they land comes with them.
+    /// Copies an object's commands and their vertices from the list before, as they were made there. What was known
+    /// of where they land comes with them.
     /// </summary>
-    internal KeptDrawing Keep(DrawList from, in KeptDrawing kept)
+    internal void Keep(DrawList from, int firstCommand, int commandCount, int firstVertex, int vertexCount)
     {
-        Reserve(kept.CommandCount);
-        var firstVertex = ReserveVertices(kept.VertexCount, out var vertices);
-        from.Vertices.Slice(kept.FirstVertex, kept.VertexCount).CopyTo(vertices);
-        var shift = firstVertex - kept.FirstVertex;
+        Reserve(commandCount);
+        var at = ReserveVertices(vertexCount, out var vertices);
+        from.Vertices.Slice(firstVertex, vertexCount).CopyTo(vertices);
+        var shift = at - firstVertex;
         var first = Count;
-        for (var k = 0; k < kept.CommandCount; k++)
+        for (var k = 0; k < commandCount; k++)
         {
             ref var command = ref _commands[first + k];
-            command = from._commands[kept.FirstCommand + k];
+            command = from._commands[firstCommand + k];
             // A text has no vertices, and its first vertex means nothing to move.
             if (command.VertexCount > 0)
             {
                 command.FirstVertex += shift;
             }
-            _bounds[first + k] = from._bounds[kept.FirstCommand + k];
+            _bounds[first + k] = from._bounds[firstCommand + k];
             if (command.Still && StillCount == first + k)
             {
                 StillCount++;
             }
         }
-        Count += kept.CommandCount;
+        Count += commandCount;
         var last = _kept.Count - 1;
-        if (last >= 0 && _kept[last].At + _kept[last].Count == first && _kept[last].From + _kept[last].Count == kept.FirstCommand)
+        if (last >= 0 && _kept[last].At + _kept[last].Count == first && _kept[last].From + _kept[last].Count == firstCommand)
         {
-            _kept[last] = _kept[last] with { Count = _kept[last].Count + kept.CommandCount };
+            _kept[last] = _kept[last] with { Count = _kept[last].Count + commandCount };
         }
-        else if (kept.CommandCount > 0)
+        else if (commandCount > 0)
         {
-            _kept.Add(new KeptRun(first, kept.FirstCommand, kept.CommandCount));
+            _kept.Add(new KeptRun(first, firstCommand, commandCount));
         }
-        return kept with { List = Serial, FirstCommand = first, FirstVertex = firstVertex };
     }
 
     private void Reserve(int n)

@@ -28,10 +28,19 @@ public sealed class BoardHints : Component
     public Image[] Trail = Array.Empty<Image>();
     public Text? Cross;
 
-    /// <summary>How large a ring, a dot and a trail dot are, in cells: a trail dot covers a mark's dot, so the route reads white.</summary>
-    public float RingCells = 0.32f;
-    public float DotCells = 0.16f;
+    /// <summary>
+    /// How large a ring, a dot and a trail dot are, in cells: a mark is a quiet speck in the middle of its well, and a
+    /// trail dot covers its ring whole, so the route reads white over the marks.
+    /// </summary>
+    public float RingCells = 0.26f;
+    public float DotCells = 0.1f;
     public float TrailCells = 0.26f;
+
+    /// <summary>
+    /// How much of the ball's colour a mark's dot takes once faded in: enough to say whose marks they are, soft enough
+    /// that a board full of them stays calm. The ring under it says "reachable" by its lightness alone.
+    /// </summary>
+    public float DotAlpha = 0.6f;
 
     private readonly HashSet<Cell> _reachable = new();
     private readonly List<Cell> _route = new();
@@ -53,7 +62,7 @@ public sealed class BoardHints : Component
     {
         _on = HintsSetting.On;
         _ringColor = Rings.Length > 0 ? Rings[0].Color : default;
-        foreach (var image in Rings.Concat(Trail))
+        foreach (var image in Rings.Concat(Dots).Concat(Trail))
         {
             image.Owner.SetActive(false);
         }
@@ -104,7 +113,7 @@ public sealed class BoardHints : Component
         {
             var centre = Board.CellCentre(new Cell(i / size, i % size));
             Size(Rings[i], centre, RingCells);
-            Size(Dots[i], Vector2.Zero, DotCells);
+            Size(Dots[i], centre, DotCells);
             Size(Trail[i], centre, TrailCells);
         }
         if (Cross != null)
@@ -128,6 +137,7 @@ public sealed class BoardHints : Component
         {
             var shown = _reachable.Contains(new Cell(i / size, i % size));
             Rings[i].Owner.SetActive(shown);
+            Dots[i].Owner.SetActive(shown);
             Dots[i].Color = colour;
         }
         SetRingAlpha(0f);
@@ -140,7 +150,7 @@ public sealed class BoardHints : Component
             if (Rings[i].Owner.ActiveSelf)
             {
                 Rings[i].Color = _ringColor.WithAlpha(_ringColor.A * fade);
-                Dots[i].Color = Dots[i].Color.WithAlpha(fade);
+                Dots[i].Color = Dots[i].Color.WithAlpha(DotAlpha * fade);
             }
         }
     }

@@ -143,8 +143,8 @@ public static class GameSceneBuilder
     }
 
     /// <summary>
-    /// The aids, under the balls: a frost-white ring with a dot of the ball's colour on each reachable cell (the ring
-    /// reads by its lightness where the colour alone would not), the route's small white dots, and a cross.
+    /// The aids, under the balls: a faint frost-white ring with a soft dot of the ball's colour on each reachable cell
+    /// (the ring reads by its lightness where the colour alone would not), the route's small white dots, and a cross.
     /// </summary>
     private static BoardHints Hints(SceneObject boardRoot, CreateScene board)
     {
@@ -153,8 +153,10 @@ public static class GameSceneBuilder
         hints.Board = board;
         var cells = Enumerable.Range(0, 81).ToArray();
         hints.Rings = cells.Select(i => UiParts.Picture("Reach" + i, holder, "UI/Game/Ring", Vector2.Zero, Vector2.Zero,
-            CursorRim.WithAlpha(0.45f))).ToArray();
-        hints.Dots = hints.Rings.Select(ring => UiParts.Picture("Dot", ring.Owner, "UI/RecordBall", Vector2.Zero, Vector2.Zero)).ToArray();
+            CursorRim.WithAlpha(0.24f))).ToArray();
+        // Every ring, then every dot: each run of one texture reaches the driver as one draw, where a ring and its dot
+        // in turn made two for every cell whenever the whole board is painted.
+        hints.Dots = cells.Select(i => UiParts.Picture("Dot" + i, holder, "UI/RecordBall", Vector2.Zero, Vector2.Zero)).ToArray();
         hints.Trail = cells.Select(i => UiParts.Picture("Step" + i, holder, "UI/RecordBall", Vector2.Zero, Vector2.Zero,
             Palette.Ink.WithAlpha(0.9f))).ToArray();
         hints.Cross = UiParts.Label("Cross", holder, TextKey.BoardRefusedMark, Vector2.Zero, Vector2.Zero, 30, Color.FromRgb(0xFF4F4F));

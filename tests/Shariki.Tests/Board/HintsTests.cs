@@ -76,7 +76,7 @@ public class HintsTests
         game.Run((int)(BoardHints.FadeTime / game.Frame) + 2);
         Assert.True(mark.Owner.ActiveInHierarchy);
         Assert.True(first < mark.Color.A * 0.5f, $"no fade: {first} then {mark.Color.A}");
-        Assert.Equal((Color)Utils.GetColor(EnumBallColor.Yellow), hints.Dots[8 * 9 + 8].Color);
+        Assert.Equal(((Color)Utils.GetColor(EnumBallColor.Yellow)).WithAlpha(hints.DotAlpha), hints.Dots[8 * 9 + 8].Color);
 
         // Another ball: its colour, and its own cell is no longer marked but the first ball's is.
         game.Press(5, 5);

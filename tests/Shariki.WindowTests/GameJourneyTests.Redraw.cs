@@ -110,9 +110,9 @@ public sealed partial class GameJourneyTests
             var asked = Game.CountOutput(ClassicAsked);
             MoveByMouse((7, 8), (8, 8), () => Game.CountOutput(ClassicAsked) >= asked + 2, "the end of the game");
             WaitForEndWindow();
-            HoldAgainstWholeRepaint("end");
+            HoldAgainstWholeRepaint("end", caret: true);
             TypeNameInEndWindow();
-            HoldAgainstWholeRepaint("end-name");
+            HoldAgainstWholeRepaint("end-name", caret: true);
         });
     }
 
@@ -121,9 +121,10 @@ public sealed partial class GameJourneyTests
     /// difference is kept in <see cref="_stale"/> and ends the tour. Left out is only the box where the picture moved on at rest
     /// (the board's clock and its ring, a field's caret), grown by the ring's diameter, for it moves on between the two.
     /// </summary>
-    private void HoldAgainstWholeRepaint(string name)
+    /// <param name="caret">The screen has a field with the keyboard focus, whose caret must be seen blinking.</param>
+    private void HoldAgainstWholeRepaint(string name, bool caret = false)
     {
-        var (shown, moving) = AtRest(name);
+        var (shown, moving) = AtRest(name, caret);
         Window.Refocus();
         var whole = Window.Capture();
         shown.Save(Path.Combine(_folder, name + "-shown.png"));
@@ -140,9 +141,10 @@ public sealed partial class GameJourneyTests
     /// <summary>
     /// The window once three captures 0.7 s apart differ at most in a small box, and that box (null when nothing
     /// moved): the rest of the picture is what the frames before left on the window. Two captures a whole second
-    /// apart would miss a caret that blinks once a second.
+    /// apart would miss a caret that blinks once a second. Where a caret blinks, captures that show nothing moving
+    /// are a game that drew nothing for over a second (a loaded machine), not a screen at rest, and are taken again.
     /// </summary>
-    private (PngImage Shot, (int X, int Y, int Width, int Height)? Moving) AtRest(string name)
+    private (PngImage Shot, (int X, int Y, int Width, int Height)? Moving) AtRest(string name, bool caret)
     {
         var clock = Stopwatch.StartNew();
         var first = Window.Capture();
@@ -153,11 +155,13 @@ public sealed partial class GameJourneyTests
             Thread.Sleep(700);
             var third = Window.Capture();
             var moving = Union(WholeRedraw.Changed(first, second), WholeRedraw.Changed(second, third));
-            if (moving is not { } box || box.Width * box.Height < third.Width * third.Height / 20)
+            if (moving is { } box ? box.Width * box.Height < third.Width * third.Height / 20 : !caret)
             {
                 return (third, moving);
             }
-            Assert.True(clock.Elapsed < ScreenTimeout, $"The {name} screen never came to rest: it kept changing over {box}.");
+            Assert.True(clock.Elapsed < ScreenTimeout, moving is { } over
+                ? $"The {name} screen never came to rest: it kept changing over {over}."
+                : $"The {name} screen's caret was never seen blinking.");
             first = third;
         }
     }

@@ -8,7 +8,7 @@ namespace Shariki.Engine.Assets;
 /// for the one check of the shipped resources kept about 4 MiB resident for the whole run (bench/README.md); the files
 /// checked at a start come to about a megabyte, which this hashes in a few milliseconds.
 /// </summary>
-internal static class Sha256
+public static class Sha256
 {
     public const int Size = 32;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
+using Shariki.Engine.Assets;
 using Shariki.Engine.Core;
 using Shariki.Hosting;
 
@@ -87,7 +87,10 @@ public static class GameStats
             return null;
         }
         var game = string.Create(CultureInfo.InvariantCulture, $"{board}|{AccountPrefs.GetGameCounts()}|{AccountPrefs.GetGameTime()}");
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(game)).AsSpan(0, 16));
+        // The engine's own hash: the runtime's would load OpenSSL at a start with a game saved.
+        Span<byte> sum = stackalloc byte[Sha256.Size];
+        Sha256.Hash(Encoding.UTF8.GetBytes(game), sum);
+        return Convert.ToHexString(sum[..16]);
     }
 
     /// <summary>
